@@ -1,0 +1,8 @@
+namespace TrailRunner.Engine.Device;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
