@@ -1,0 +1,52 @@
+using TrailRunner.Engine.Device;
+using TrailRunner.Engine.Scenes;
+using TrailRunner.Engine.Storage;
+
+namespace TrailRunner.Engine.Hosting;
+
+/// <summary>
+/// Everything a host sets up around a runtime: the player's folders, the log, the store, the
+/// game's scenes. The desktop and the headless host both start the game through it.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public GameSession(IGame game, PlayerFolders folders, int seed, bool echoLog)
+    {
+        Game = game;
+        Folders = folders;
+        folders.Create();
+        Log = new GameLog(folders.LogPath, echoLog);
+        Store = SettingsStore.Open(folders.StorePath, Log);
+        var registry = new SceneRegistry();
+        game.RegisterScenes(registry);
+        game.ResetProcessState();
+        Runtime = new Runtime(registry, Store, Log, seed);
+    }
+
+    public IGame Game { get; }
+
+    public PlayerFolders Folders { get; }
+
+    public GameLog Log { get; }
+
+    public SettingsStore Store { get; }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Loads a scene by name, or the first of the list when none is given.</summary>
+    public void Start(string? sceneName)
+    {
+        Runtime.MakeCurrent();
+        var name = sceneName ?? Runtime.Scenes.Registry.NameAt(0);
+        Runtime.Scenes.LoadSceneNow(name);
+    }
+
+    public void Dispose()
+    {
+        Runtime.MakeCurrent();
+        Runtime.Quit();
+        Runtime.Dispose();
+        Store.Dispose();
+        Log.Dispose();
+    }
+}

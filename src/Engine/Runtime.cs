@@ -1,0 +1,225 @@
+using System.Numerics;
+using TrailRunner.Engine.Animation;
+using TrailRunner.Engine.Audio;
+using TrailRunner.Engine.Device;
+using TrailRunner.Engine.Input;
+using TrailRunner.Engine.Objects;
+using TrailRunner.Engine.Physics;
+using TrailRunner.Engine.Rendering;
+using TrailRunner.Engine.Scenes;
+using TrailRunner.Engine.Storage;
+using TrailRunner.Engine.Timing;
+using TrailRunner.Engine.UI;
+
+namespace TrailRunner.Engine;
+
+/// <summary>
+/// One running game: its clock, scenes, physics, input, store and the other engine systems. A
+/// host owns it and calls <see cref="RunFrame"/> once per frame. Static game code reaches it
+/// through <see cref="Current"/>, which is per thread so that tests can run hosts side by side.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic]
+    private static Runtime? _current;
+
+    private bool _checkpointDue;
+
+    public Runtime(SceneRegistry scenes, SettingsStore store, GameLog log, int seed)
+    {
+        Log = log;
+        Store = store;
+        Random = new SeededRandom(seed);
+        Device = new DeviceServices(log);
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(Time, Lifecycle);
+        Routines = new RoutineRunner(Time, Lifecycle);
+        Scenes = new SceneManager(this, scenes);
+        Physics = new PhysicsWorld();
+        Rendering = new RenderWorld(this);
+        Audio = new AudioSystem();
+        UI = new UiSystem(this);
+        Animation = new AnimationSystem();
+        Scenes.SceneUnloading += _ => _checkpointDue = true;
+        // A pause is a quiet moment to fold the store's log into its file.
+        Time.TimeScaleChanged += scale => _checkpointDue |= scale == 0f;
+        _current = this;
+    }
+
+    /// <summary>The runtime of this thread's host.</summary>
+    public static Runtime Current => _current ?? throw new InvalidOperationException("No game runtime is running on this thread.");
+
+    public static Runtime? CurrentOrNull => _current;
+
+    public GameClock Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public GameLog Log { get; }
+
+    public SettingsStore Store { get; }
+
+    public SeededRandom Random { get; }
+
+    public DeviceServices Device { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public RenderWorld Rendering { get; }
+
+    public AudioSystem Audio { get; }
+
+    public UiSystem UI { get; }
+
+    public AnimationSystem Animation { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineRunner Routines { get; }
+
+    public int HookErrors => Lifecycle.HookErrors;
+
+    /// <summary>Makes this runtime the current one on the calling thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>
+    /// One frame, in order: scene activation, fixed steps each followed by trigger contacts,
+    /// pointer and button presses, updates, timed calls and routines, animation, after-frame
+    /// updates, then deferred destruction. Drawing follows, by the host.
+    /// </summary>
+    public void RunFrame(float realSeconds)
+    {
+        _current = this;
+        Time.Advance(realSeconds);
+        Scenes.Tick(Time.UnscaledDeltaTime);
+        Lifecycle.RunStarts();
+        while (Time.BeginFixedStep())
+        {
+            Lifecycle.RunFixedUpdates();
+            Time.EndFixedStep();
+            Physics.ContactStep();
+            Lifecycle.RunStarts();
+        }
+        UI.ProcessInput();
+        Physics.ProcessPointer(Input, Rendering.ActiveCamera);
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Scheduler.RunDue();
+        Routines.RunDue();
+        Animation.Tick(Time);
+        UI.Tick(Time);
+        Lifecycle.RunLateUpdates();
+        Rendering.Tick(Time);
+        Lifecycle.FlushDestroyed();
+        if (_checkpointDue)
+        {
+            _checkpointDue = false;
+            Store.Checkpoint();
+        }
+    }
+
+    /// <summary>Builds a template and puts it under <paramref name="parent"/> or in the active scene.</summary>
+    public SceneObject Instantiate(Template template, SceneNode? parent = null)
+    {
+        var obj = template.Build();
+        Place(obj, parent);
+        return obj;
+    }
+
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneNode? parent = null)
+    {
+        var obj = template.Build();
+        if (parent is null)
+        {
+            obj.Node.LocalPosition = position;
+            obj.Node.LocalRotation = rotation;
+        }
+        else
+        {
+            obj.Node.LocalRotation = Quaternion.Inverse(parent.Rotation) * rotation;
+            obj.Node.LocalPosition = parent.InverseTransformPoint(position);
+        }
+        Place(obj, parent);
+        return obj;
+    }
+
+    private void Place(SceneObject obj, SceneNode? parent)
+    {
+        if (parent is not null)
+            obj.Node.SetParent(parent, keepWorldPlacement: false);
+        else
+            (Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.")).Add(obj);
+    }
+
+    /// <summary>The first active component of a class in the loaded scenes.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var root in Scenes.AllRoots())
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first active object with exactly this tag.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var root in Scenes.AllRoots())
+        {
+            var found = FindTag(root, tag);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        foreach (var root in Scenes.AllRoots())
+            CollectTag(root, tag, results);
+    }
+
+    private static SceneObject? FindTag(SceneObject obj, string tag)
+    {
+        if (!obj.ActiveInHierarchy)
+            return null;
+        if (obj.CompareTag(tag))
+            return obj;
+        foreach (var child in obj.Node.Children)
+        {
+            var found = FindTag(child.Object, tag);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    private static void CollectTag(SceneObject obj, string tag, List<SceneObject> results)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        if (obj.CompareTag(tag))
+            results.Add(obj);
+        foreach (var child in obj.Node.Children)
+            CollectTag(child.Object, tag, results);
+    }
+
+    /// <summary>Tells every component the application is quitting and makes the store's file whole.</summary>
+    public void Quit()
+    {
+        Lifecycle.QuitAll(Scenes.AllRoots().ToArray());
+        Store.Checkpoint();
+    }
+
+    public void Dispose()
+    {
+        if (_current == this)
+            _current = null;
+    }
+}
