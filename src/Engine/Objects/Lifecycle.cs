@@ -138,6 +138,9 @@ internal sealed class Lifecycle
 
     public void CallFrameHook(Component c, HookMask kind)
     {
+        // No per-frame hook before the start hook: a component made during this frame waits.
+        if (!c.State.Started)
+            return;
         try
         {
             switch (kind)
