@@ -27,6 +27,8 @@ public sealed class SettingsStore : IDisposable
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public StoredType? TypeOf(string key) => _values.TryGetValue(key, out var v) ? v is int ? StoredType.Int : v is float ? StoredType.Float : StoredType.String : null;
+
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
     public void DeleteAll() => _values.Clear();

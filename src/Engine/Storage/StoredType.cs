@@ -1,0 +1,8 @@
+namespace TrailRunner.Engine.Storage;
+
+public enum StoredType
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,21 @@
+using TrailRunner.Engine.Scenes;
+using TrailRunner.Game;
+using TrailRunner.Game.Progress;
+
+[assembly: GameEntry(typeof(TrailRunnerGame))]
+
+namespace TrailRunner.Game;
+
+/// <summary>The game's scene list and its process-wide state.</summary>
+public sealed class TrailRunnerGame : IGame
+{
+    public void RegisterScenes(SceneRegistry scenes)
+    {
+        Content.Scenes.Register(scenes);
+    }
+
+    public void ResetProcessState()
+    {
+        DataPresistance.data = null;
+    }
+}
