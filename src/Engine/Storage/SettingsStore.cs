@@ -1,39 +1,218 @@
+using System.Runtime.InteropServices;
 using TrailRunner.Engine.Device;
 
 namespace TrailRunner.Engine.Storage;
 
-// Placeholder with the store's public surface; replaced by the SQLite store.
+/// <summary>
+/// The game's key-value store of settings: 32-bit ints, 32-bit floats and strings by key, kept in
+/// a SQLite file in the player's data folder. Values live in memory; reads never touch the file,
+/// and each write is saved before it returns. Not thread-safe: use it from the game thread.
+/// </summary>
+/// <remarks>
+/// <para>A key holds one type. Setting a key with another type replaces both its value and its
+/// type. A read of a key that is absent, or that holds another type, returns the read's default,
+/// with one exception: a float read of a key holding an int returns that int as a float, so a key
+/// created as int 0 and read as a float yields 0.</para>
+/// <para>Keys are compared ordinally ("coins" and "Coins" are two keys).</para>
+/// <para>A write that fails (disk full, file locked by another program) does not throw: the value
+/// stays in memory, the failure is logged once per kind, and saving is tried again at the next
+/// <see cref="Checkpoint"/>.</para>
+/// </remarks>
 public sealed class SettingsStore : IDisposable
 {
-    private readonly Dictionary<string, object> _values = new();
+    private readonly Dictionary<string, StoredValue> _values;
+    private readonly GameLog _log;
+    private readonly HashSet<string> _unsaved = new();
+    private readonly HashSet<string> _reportedFailures = new();
+    private SettingsDatabase? _database;
+    private bool _deleteAllUnsaved;
+    private bool _disposed;
 
-    public static SettingsStore Open(string databasePath, GameLog log) => new();
+    private SettingsStore(Dictionary<string, StoredValue> values, GameLog log, SettingsDatabase? database, string? filePath)
+    {
+        _values = values;
+        _log = log;
+        _database = database;
+        FilePath = filePath;
+    }
 
-    public static SettingsStore InMemory(GameLog log) => new();
+    /// <summary>
+    /// Opens the store kept in <paramref name="databasePath"/>, creating the file and its folder
+    /// when missing. A file that cannot be read is moved aside as "&lt;name&gt;.damaged-&lt;time&gt;"
+    /// and the store starts empty at the original path; if no file can be used at all, the store
+    /// works in memory only. Either way one line tells the log. Never throws for a bad file.
+    /// </summary>
+    public static SettingsStore Open(string databasePath, GameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(databasePath);
+        ArgumentNullException.ThrowIfNull(log);
+        var values = new Dictionary<string, StoredValue>();
+        var database = SettingsFileOpener.Open(databasePath, values, log, out var path);
+        return new SettingsStore(values, log, database, database is null ? null : path);
+    }
 
-    public string? FilePath => null;
+    /// <summary>A store with no file behind it; its values end with it.</summary>
+    public static SettingsStore InMemory(GameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        return new SettingsStore(new Dictionary<string, StoredValue>(), log, null, null);
+    }
 
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    /// <summary>The full path of the file behind the store, or null when it keeps values in memory only.</summary>
+    public string? FilePath { get; }
 
-    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) ? v is float f ? f : v is int i ? i : defaultValue : defaultValue;
+    /// <summary>The keys present, as a live view.</summary>
+    public IReadOnlyCollection<string> Keys => _values.Keys;
 
-    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var value) && value.Type == StoredType.Int ? value.Number : defaultValue;
 
-    public void SetInt(string key, int value) => _values[key] = value;
+    /// <summary>Reads a float; a key holding an int reads as that int.</summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!_values.TryGetValue(key, out var value))
+            return defaultValue;
+        return value.Type switch
+        {
+            StoredType.Float => value.Float,
+            StoredType.Int => value.Number,
+            _ => defaultValue,
+        };
+    }
 
-    public void SetFloat(string key, float value) => _values[key] = value;
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var value) && value.Type == StoredType.String ? value.Text! : defaultValue;
 
-    public void SetString(string key, string value) => _values[key] = value;
+    public void SetInt(string key, int value) => Set(key, StoredValue.OfInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, StoredValue.OfFloat(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, StoredValue.OfString(value));
+    }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public StoredType? TypeOf(string key) => _values.TryGetValue(key, out var v) ? v is int ? StoredType.Int : v is float ? StoredType.Float : StoredType.String : null;
+    public StoredType? TypeOf(string key) => _values.TryGetValue(key, out var value) ? value.Type : null;
 
-    public IReadOnlyCollection<string> Keys => _values.Keys;
+    public void DeleteAll()
+    {
+        _values.Clear();
+        _unsaved.Clear();
+        if (_database is null)
+        {
+            ReportClosed();
+            return;
+        }
+        try
+        {
+            _database.DeleteAll();
+            _deleteAllUnsaved = false;
+        }
+        catch (Exception e) when (SettingsDatabase.IsWriteFailure(e))
+        {
+            _deleteAllUnsaved = true;
+            ReportFailure(e);
+        }
+    }
 
-    public void DeleteAll() => _values.Clear();
+    /// <summary>
+    /// Saves any values whose writes failed, then folds the write-ahead log into the database file
+    /// and empties it. It waits for the disk: call it at scene loads, pauses and quit.
+    /// </summary>
+    public void Checkpoint()
+    {
+        if (_database is null)
+            return;
+        SaveUnsaved();
+        try
+        {
+            _database.Checkpoint();
+        }
+        catch (Exception e) when (SettingsDatabase.IsWriteFailure(e))
+        {
+            ReportFailure(e);
+        }
+    }
 
-    public void Checkpoint() { }
+    /// <summary>Checkpoints and closes the file. Later reads still answer; later writes are not saved.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        if (_database is null)
+            return;
+        Checkpoint();
+        var lost = _unsaved.Count;
+        if (_deleteAllUnsaved || lost > 0)
+            _log.Error($"Settings file {FilePath} is missing changes that could not be saved ({lost} values{(_deleteAllUnsaved ? ", a delete of all keys" : "")}).");
+        _database.Dispose();
+        _database = null;
+    }
 
-    public void Dispose() { }
+    private void Set(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out var existed);
+        // The same value again costs nothing: the file already holds it, unless its last write failed.
+        if (existed && slot == value && !_deleteAllUnsaved && (_unsaved.Count == 0 || !_unsaved.Contains(key)))
+            return;
+        slot = value;
+        if (_database is null)
+        {
+            ReportClosed();
+            return;
+        }
+        try
+        {
+            _database.Write(key, value);
+            if (_unsaved.Count > 0)
+                _unsaved.Remove(key);
+        }
+        catch (Exception e) when (SettingsDatabase.IsWriteFailure(e))
+        {
+            _unsaved.Add(key);
+            ReportFailure(e);
+        }
+    }
+
+    private void SaveUnsaved()
+    {
+        if (!_deleteAllUnsaved && _unsaved.Count == 0)
+            return;
+        var batch = new List<KeyValuePair<string, StoredValue>>();
+        foreach (var entry in _values)
+        {
+            if (_deleteAllUnsaved || _unsaved.Contains(entry.Key))
+                batch.Add(entry);
+        }
+        try
+        {
+            _database!.WriteBatch(_deleteAllUnsaved, batch);
+        }
+        catch (Exception e) when (SettingsDatabase.IsWriteFailure(e))
+        {
+            ReportFailure(e);
+            return;
+        }
+        _log.Info($"Settings file {FilePath}: {batch.Count} values that had failed to save are now saved.");
+        _unsaved.Clear();
+        _deleteAllUnsaved = false;
+    }
+
+    private void ReportFailure(Exception e)
+    {
+        if (_reportedFailures.Add(SettingsDatabase.FailureKind(e)))
+            _log.Error($"Settings could not be saved to {FilePath} ({e.Message.TrimEnd('.')}); the values stay in memory and saving is tried again at the next checkpoint.");
+    }
+
+    // An in-memory store is meant to keep nothing; only a closed file store is worth a line.
+    private void ReportClosed()
+    {
+        if (_disposed && FilePath is not null && _reportedFailures.Add("closed"))
+            _log.Error($"Settings file {FilePath} is closed; later changes are kept in memory only.");
+    }
 }

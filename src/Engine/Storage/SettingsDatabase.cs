@@ -1,0 +1,135 @@
+using System.Text;
+using Microsoft.Data.Sqlite;
+
+namespace TrailRunner.Engine.Storage;
+
+/// <summary>
+/// The settings file on SQLite: one open connection, with its write commands prepared once and
+/// reused so that a write binds three values and steps one statement.
+/// </summary>
+internal sealed class SettingsDatabase : IDisposable
+{
+    // The casts turn text that was bound as UTF-8 bytes (see Bound) back into text.
+    private const string Upsert =
+        "INSERT INTO settings (key, type, value) " +
+        "VALUES (CAST($key AS TEXT), $type, CASE WHEN typeof($value) = 'blob' THEN CAST($value AS TEXT) ELSE $value END) " +
+        "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+
+    // Boxed once, so a write does not box its type code again.
+    private static readonly object[] TypeCodes = { (long)StoredType.Int, (long)StoredType.Float, (long)StoredType.String };
+
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteParameter _key;
+    private readonly SqliteParameter _type;
+    private readonly SqliteParameter _value;
+    private readonly SqliteCommand _deleteAll;
+    private readonly SqliteCommand _checkpoint;
+
+    private SettingsDatabase(SqliteConnection connection)
+    {
+        _connection = connection;
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText = Upsert;
+        // No declared parameter types: each value binds as what it is (integer or text).
+        _key = _upsert.Parameters.AddWithValue("$key", "");
+        _type = _upsert.Parameters.AddWithValue("$type", TypeCodes[0]);
+        _value = _upsert.Parameters.AddWithValue("$value", 0);
+        _upsert.Prepare();
+        _deleteAll = connection.CreateCommand();
+        _deleteAll.CommandText = "DELETE FROM settings";
+        _deleteAll.Prepare();
+        _checkpoint = connection.CreateCommand();
+        _checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+    }
+
+    /// <summary>
+    /// Opens (or creates) the file and loads every row into <paramref name="into"/>. Throws
+    /// <see cref="SqliteException"/>, <see cref="InvalidDataException"/> or <see cref="IOException"/> when the file cannot be used.
+    /// </summary>
+    public static SettingsDatabase Open(string path, Dictionary<string, StoredValue> into, out int skippedRows)
+    {
+        SettingsFileLayout.CheckHeader(path);
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open after Dispose, and a damaged file
+            // could then not be moved aside.
+            Pooling = false,
+            // How long a write waits for another process holding the file's write lock.
+            DefaultTimeout = 1,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            // Nothing is written until the file is known to be ours (or empty), so a file of
+            // another program that ends up at this path is moved aside unchanged.
+            var fresh = SettingsFileLayout.Inspect(connection);
+            SettingsFileLayout.Configure(connection);
+            if (fresh)
+                SettingsFileLayout.Create(connection);
+            skippedRows = SettingsFileLayout.Load(connection, into);
+            return new SettingsDatabase(connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    public static bool IsBusy(Exception e) =>
+        e is SqliteException { SqliteErrorCode: 5 or 6 }; // SQLITE_BUSY, SQLITE_LOCKED
+
+    /// <summary>Failures that a write or checkpoint may meet while the game runs.</summary>
+    public static bool IsWriteFailure(Exception e) => e is SqliteException or InvalidOperationException;
+
+    public static string FailureKind(Exception e) =>
+        e is SqliteException s ? "SQLite " + s.SqliteErrorCode : e.GetType().Name;
+
+    public void Write(string key, StoredValue value)
+    {
+        _key.Value = Bound(key);
+        _type.Value = TypeCodes[(int)value.Type];
+        _value.Value = value.Type == StoredType.String ? Bound(value.Text!) : value.Number;
+        _upsert.ExecuteNonQuery();
+    }
+
+    // Microsoft.Data.Sqlite cuts text of 512 characters or more at its first NUL when it binds
+    // it as text; bytes are bound whole.
+    private static object Bound(string text) => text.Contains('\0') ? Encoding.UTF8.GetBytes(text) : text;
+
+    public void DeleteAll() => _deleteAll.ExecuteNonQuery();
+
+    /// <summary>Writes several values in one transaction, after deleting every row if asked.</summary>
+    public void WriteBatch(bool deleteAllFirst, List<KeyValuePair<string, StoredValue>> values)
+    {
+        using var transaction = _connection.BeginTransaction();
+        _upsert.Transaction = transaction;
+        _deleteAll.Transaction = transaction;
+        try
+        {
+            if (deleteAllFirst)
+                _deleteAll.ExecuteNonQuery();
+            foreach (var (key, value) in values)
+                Write(key, value);
+            transaction.Commit();
+        }
+        finally
+        {
+            _upsert.Transaction = null;
+            _deleteAll.Transaction = null;
+        }
+    }
+
+    public void Checkpoint() => _checkpoint.ExecuteNonQuery();
+
+    public void Dispose()
+    {
+        _upsert.Dispose();
+        _deleteAll.Dispose();
+        _checkpoint.Dispose();
+        _connection.Dispose();
+    }
+}

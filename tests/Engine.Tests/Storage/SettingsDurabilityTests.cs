@@ -1,0 +1,118 @@
+using TrailRunner.Engine.Device;
+using TrailRunner.Engine.Storage;
+
+namespace TrailRunner.Engine.Tests.Storage;
+
+public sealed class SettingsDurabilityTests
+{
+    [Fact]
+    public void AWriteIsInTheFileWhileTheStoreIsStillOpen()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.db");
+        var log = new GameLog();
+        using var first = SettingsStore.Open(path, log);
+        first.SetInt("coins", 250);
+        first.SetString("Mission0", "Unlocked");
+
+        using var second = SettingsStore.Open(path, log);
+
+        Assert.Equal(250, second.GetInt("coins"));
+        Assert.Equal("Unlocked", second.GetString("Mission0"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void AKilledGameLosesNoWriteThatReturned()
+    {
+        // The files as they are on disk after each write returns are what a killed process leaves
+        // behind: a copy of them, taken while the store is still open, must open with that write.
+        using var folder = new TempFolder();
+        var log = new GameLog();
+        using var store = SettingsStore.Open(folder.File("settings.db"), log);
+        var steps = new (Action<SettingsStore> Write, string Expected)[]
+        {
+            (s => s.SetInt("coins", 1), "coins=Int:1"),
+            (s => s.SetInt("coins", 2), "coins=Int:2"),
+            (s => s.SetString("Mission0", "Unlocked"), "Mission0=String:Unlocked coins=Int:2"),
+            (s => s.SetFloat("coins", 0.5f), "Mission0=String:Unlocked coins=Float:0.5"),
+            (s => s.DeleteAll(), ""),
+            (s => s.SetInt("BestScore", 9999), "BestScore=Int:9999"),
+        };
+
+        for (var i = 0; i < steps.Length; i++)
+        {
+            steps[i].Write(store);
+            var snapshot = folder.File($"crashed-{i}.db");
+            SqliteFiles.CopyAsCrashed(store.FilePath!, snapshot);
+            using var recovered = SettingsStore.Open(snapshot, log);
+            Assert.Equal(steps[i].Expected, StoreContents.Describe(recovered));
+        }
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CheckpointAndDisposeLeaveEverythingInTheDatabaseFileAlone(bool dispose)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.db");
+        var store = SettingsStore.Open(path, new GameLog());
+        store.SetInt("coins", 70);
+        store.SetFloat("jetValue", 2.25f);
+        store.SetString("Mission4", "Completed");
+
+        if (dispose)
+            store.Dispose();
+        else
+            store.Checkpoint();
+
+        Assert.True(!File.Exists(path + "-wal") || new FileInfo(path + "-wal").Length == 0);
+        File.Copy(path, folder.File("alone.db"));
+        using (var copy = SettingsStore.Open(folder.File("alone.db"), new GameLog()))
+            Assert.Equal("Mission4=String:Completed coins=Int:70 jetValue=Float:2.25", StoreContents.Describe(copy));
+        store.Dispose();
+    }
+
+    [Fact]
+    public void WritesNeverFoldTheLogIntoTheDatabaseOnTheirOwn()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.db");
+        using var store = SettingsStore.Open(path, new GameLog());
+        store.SetInt("coins", 0);
+        store.Checkpoint();
+        var before = File.ReadAllBytes(path);
+
+        // More pages than SQLite's automatic checkpoint would let the log grow to (1000).
+        for (var i = 1; i <= 1500; i++)
+            store.SetInt("coins", i);
+
+        Assert.Equal(before, File.ReadAllBytes(path));
+        store.Checkpoint();
+        Assert.Equal(0, new FileInfo(path + "-wal").Length);
+        using var copy = new TempFolder();
+        File.Copy(path, copy.File("settings.db"));
+        using var reopened = SettingsStore.Open(copy.File("settings.db"), new GameLog());
+        Assert.Equal(1500, reopened.GetInt("coins"));
+    }
+
+    [Fact]
+    public void AMissingFolderIsCreated()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "share", "trail-runner", "settings.db");
+        var log = new GameLog();
+
+        using (var store = SettingsStore.Open(path, log))
+        {
+            Assert.Equal(path, store.FilePath);
+            store.SetInt("SoundStatus", 1);
+        }
+        using var reopened = SettingsStore.Open(path, log);
+
+        Assert.Equal(1, reopened.GetInt("SoundStatus", -1));
+        Assert.Empty(log.Lines);
+    }
+}
