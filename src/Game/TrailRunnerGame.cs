@@ -1,5 +1,6 @@
 using TrailRunner.Engine.Scenes;
 using TrailRunner.Game;
+using TrailRunner.Game.Core;
 using TrailRunner.Game.Progress;
 
 [assembly: GameEntry(typeof(TrailRunnerGame))]
@@ -17,5 +18,6 @@ public sealed class TrailRunnerGame : IGame
     public void ResetProcessState()
     {
         DataPresistance.data = null;
+        GameManager.ResetStatics();
     }
 }

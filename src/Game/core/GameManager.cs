@@ -1,0 +1,151 @@
+using TrailRunner.Engine;
+using TrailRunner.Engine.Objects;
+using TrailRunner.Game.Progress;
+
+namespace TrailRunner.Game.Core;
+
+/// <summary>
+/// The one long-lived object of the game: the run state, the best score, shared counters and
+/// flags, the selected character, and the loading and saving of four stored settings. It
+/// survives scene loads; a second copy that comes with a reloaded scene destroys itself.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public enum GameState
+    {
+        None = 0,
+        Start = 1,
+        Playing = 2,
+        Pause = 3,
+        GameOver = 4,
+    }
+
+    public SceneObject[] objs = Array.Empty<SceneObject>();
+    public static int bestScore;
+    public static int totalCoin;
+    public static bool isPopupOpen;
+    public static int currScore;
+    public static int boostPowerCount;
+    public static int MegnetPowerCount;
+    public static int JetpackPowerCount;
+    private static GameManager? _instance;
+    public int selectedCharacter;
+    public static GameState gameState = GameState.None;
+    public GameStats gamestats = null!;
+    public int saveMeCoins = 100;
+    public int missionThreeCounter;
+    public int missionFourCounter;
+    public int missionOneCounter;
+    public bool missionCompleteCheck;
+    public bool playercheck;
+    public bool isDailyTaskComplete;
+    public SceneObject? adsManager;
+    public bool isGDRPEnable;
+    public static int CURRMODE = -1;
+    public static int FREECOINS;
+    public static int COINS2X = 1;
+    public static int CONTINIOUS = 2;
+    public static bool isRewarded2xEnabled;
+
+    /// <summary>The registered manager; found in the loaded scenes and kept alive when none is.</summary>
+    public static GameManager instance
+    {
+        get
+        {
+            if (_instance is null || _instance.Object.IsDestroyed)
+            {
+                _instance = Runtime.Current.FindFirst<GameManager>();
+                if (_instance is not null)
+                    DontDestroyOnLoad(_instance.Object);
+            }
+            return _instance!;
+        }
+    }
+
+    internal static void ResetStatics()
+    {
+        bestScore = 0;
+        totalCoin = 0;
+        isPopupOpen = false;
+        currScore = 0;
+        boostPowerCount = 0;
+        MegnetPowerCount = 0;
+        JetpackPowerCount = 0;
+        _instance = null;
+        gameState = GameState.None;
+        CURRMODE = -1;
+        FREECOINS = 0;
+        COINS2X = 1;
+        CONTINIOUS = 2;
+        isRewarded2xEnabled = false;
+    }
+
+    protected override void Awake()
+    {
+        Log.Info("Awake Called");
+        if (_instance is null || _instance.Object.IsDestroyed)
+        {
+            _instance = this;
+            DontDestroyOnLoad(Object);
+        }
+        else if (_instance != this)
+        {
+            Destroy(Object);
+        }
+        LoadGameSettings();
+    }
+
+    protected override void Start()
+    {
+        var store = Runtime.Store;
+        if (!store.HasKey("BestScore"))
+            store.SetInt("BestScore", 0);
+        if (!store.HasKey("SoundStatus"))
+            store.SetInt("SoundStatus", 1);
+        for (var i = 0; i <= 4; i++)
+        {
+            var key = "Mission" + i;
+            if (!store.HasKey(key))
+                store.SetString(key, "locked");
+        }
+        Log.Info("Start Called");
+    }
+
+    protected override void OnEnable() => Log.Info("OnEnable Called");
+
+    protected override void OnDisable() => Log.Info("OnDisable Called");
+
+    public static void LoadGameSettings()
+    {
+        var store = Runtime.Current.Store;
+        bestScore = store.GetInt("BestScore", bestScore);
+        totalCoin = instance.gamestats.CoinsCount;
+        boostPowerCount = store.GetInt("BoostPower", boostPowerCount);
+        MegnetPowerCount = store.GetInt("MegnetPower", MegnetPowerCount);
+    }
+
+    public static void SaveGameSettings()
+    {
+        var store = Runtime.Current.Store;
+        store.SetInt("BestScore", bestScore);
+        store.SetInt("TotalCoins", totalCoin);
+        store.SetInt("BoostPower", boostPowerCount);
+        store.SetInt("MegnetPower", MegnetPowerCount);
+    }
+
+    public static void Reset()
+    {
+        Runtime.Current.Store.DeleteAll();
+        bestScore = 0;
+        SaveGameSettings();
+    }
+
+    public void StartColliderTagObjects()
+    {
+        var found = new List<SceneObject>();
+        Runtime.FindAllWithTag("StartCollider", found);
+        objs = found.ToArray();
+    }
+
+    public void OnGDRPActivateAdsMangerClicked() => adsManager?.SetActive(true);
+}
