@@ -18,8 +18,8 @@ namespace TrailRunner.Engine.Hosting;
 /// host.Click("PauseButton");          // the UI button whose object has this name, next frame
 /// host.LogLines; host.GetInt("coins"); host.GetString("Mission0");
 /// </code>
-/// The screen is 1080×1920 pixels (a phone held upright) unless <see cref="SetScreen"/> says
-/// otherwise. Each host starts the game's process state afresh. A component hook that throws
+/// The screen is 1920×1080 pixels, as the desktop window's reference size, unless
+/// <see cref="SetScreen"/> says otherwise. Each host starts the game's process state afresh. A component hook that throws
 /// fails the <see cref="Step"/> that ran it unless <see cref="FailOnHookError"/> is turned off.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -35,7 +35,7 @@ public sealed class HeadlessHost : IDisposable
     {
         game ??= GameEntryAttribute.Discover() ?? throw new InvalidOperationException("No game assembly with a GameEntry attribute is loaded.");
         _session = new GameSession(game, PlayerFolders.Under(dataFolder), seed, echoLog: false);
-        SetScreen(1080, 1920);
+        SetScreen(1920, 1080);
     }
 
     public Runtime Runtime => _session.Runtime;

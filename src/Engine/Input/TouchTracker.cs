@@ -24,8 +24,12 @@ public sealed class TouchTracker
 
     public void Down(int fingerId, Vector2 position)
     {
-        if (Find(fingerId) is not null)
+        var existing = Find(fingerId);
+        if (existing is { Released: false })
             return;
+        // A finger that lifted and goes down again is a new touch.
+        if (existing is not null)
+            _fingers.Remove(existing);
         _fingers.Add(new Finger { Id = fingerId, Position = position, Reported = position, Began = true });
     }
 

@@ -54,6 +54,20 @@ public class HeadlessHostTests
     }
 
     [Fact]
+    public void A_finger_that_goes_down_again_right_after_lifting_is_a_new_touch()
+    {
+        TouchRecorder? rec = null;
+        using var host = TestGame.Run(s => rec = s.Create("r").AddComponent<TouchRecorder>());
+        host.TouchDown(10, 10);
+        host.Step(1);
+        host.TouchUp();
+        host.Step(1);
+        host.TouchDown(20, 20);
+        host.Step(1);
+        Assert.Equal(new[] { "1 0:Began@10,10", "1 0:Ended@10,10", "1 0:Began@20,20" }, rec!.Seen);
+    }
+
+    [Fact]
     public void Each_host_keeps_its_store_in_its_own_data_folder()
     {
         var folder = TempFolder.Create();
