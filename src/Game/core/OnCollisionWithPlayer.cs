@@ -1,0 +1,12 @@
+using TrailRunner.Engine.Objects;
+using TrailRunner.Engine.Physics;
+
+namespace TrailRunner.Game.Core;
+
+/// <summary>A letter of the daily word on the track; its object's name is the letter's index in the word.</summary>
+public sealed class OnCollisionWithPlayer : Component
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+    }
+}

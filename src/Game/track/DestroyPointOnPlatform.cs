@@ -1,0 +1,24 @@
+using TrailRunner.Engine.Objects;
+using TrailRunner.Engine.Physics;
+
+namespace TrailRunner.Game.Track;
+
+/// <summary>The trigger near a segment's end: the runner passing it retires the segment a few seconds later.</summary>
+public sealed class DestroyPointOnPlatform : Component
+{
+    public static DestroyPointOnPlatform? instance;
+
+    internal static void ResetStatics() => instance = null;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("Player"))
+            Invoke(RePosition, 7f);
+    }
+
+    public void RePosition()
+    {
+    }
+}
