@@ -24,6 +24,7 @@ public sealed class Runtime : IDisposable
     private static Runtime? _current;
 
     private bool _checkpointDue;
+    private readonly List<IInputFilter> _inputFilters = new();
 
     public Runtime(SceneRegistry scenes, SettingsStore store, GameLog log, int seed)
     {
@@ -83,6 +84,17 @@ public sealed class Runtime : IDisposable
 
     public int HookErrors => Lifecycle.HookErrors;
 
+    /// <summary>Set by a host when the game should play itself (an attract mode, tests, benchmarks).</summary>
+    public bool Autoplay { get; set; }
+
+    public void AddInputFilter(IInputFilter filter)
+    {
+        if (!_inputFilters.Contains(filter))
+            _inputFilters.Add(filter);
+    }
+
+    public void RemoveInputFilter(IInputFilter filter) => _inputFilters.Remove(filter);
+
     /// <summary>Makes this runtime the current one on the calling thread.</summary>
     public void MakeCurrent() => _current = this;
 
@@ -97,6 +109,8 @@ public sealed class Runtime : IDisposable
         Time.Advance(realSeconds);
         Scenes.Tick(Time.UnscaledDeltaTime);
         Lifecycle.RunStarts();
+        for (var i = 0; i < _inputFilters.Count; i++)
+            _inputFilters[i].Filter(Input);
         while (Time.BeginFixedStep())
         {
             Lifecycle.RunFixedUpdates();

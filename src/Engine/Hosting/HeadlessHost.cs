@@ -44,6 +44,13 @@ public sealed class HeadlessHost : IDisposable
 
     public bool FailOnHookError { get; set; } = true;
 
+    /// <summary>Lets the game play itself through its autopilot, as the desktop's --autoplay does.</summary>
+    public bool Autoplay
+    {
+        get => Runtime.Autoplay;
+        set => Runtime.Autoplay = value;
+    }
+
     public IReadOnlyList<LogLine> LogLines => _session.Log.Lines;
 
     public PlayerFolders Folders => _session.Folders;

@@ -136,7 +136,7 @@ public class LifecycleTests
         host.FailOnHookError = false;
         host.Step(1);
         Assert.Contains("good:Update", journal);
-        Assert.Contains(host.LogLines, l => l.Level == Device.LogLevel.Error && l.Text.Contains("boom"));
+        Assert.Contains(host.LogLines, l => l.Level == TrailRunner.Engine.Device.LogLevel.Error && l.Text.Contains("boom"));
     }
 
     [Fact]
