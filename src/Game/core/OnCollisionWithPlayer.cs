@@ -8,5 +8,13 @@ public sealed class OnCollisionWithPlayer : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
+        if (!other.CompareTag("Player"))
+            return;
+        Log.Info("Alphabetss" + Name);
+        // daily: _DailyChallengeManager.Instance.UpdateIndexValue(int.Parse(Name, CultureInfo.InvariantCulture))
+        // sound: SoundManager.instance.PowerUpPickFun()
+        PlayerScript.instance?.ParticleFunc();
+        // screen: GamePlayUI.instance.DailyChallengePanelShow()
+        Destroy(Object);
     }
 }

@@ -3,7 +3,7 @@ using TrailRunner.Engine.Physics;
 
 namespace TrailRunner.Game.Track;
 
-/// <summary>The trigger near a segment's end: the runner passing it retires the segment a few seconds later.</summary>
+/// <summary>The trigger near a segment's end: the runner passing it retires the segment 7 s later.</summary>
 public sealed class DestroyPointOnPlatform : Component
 {
     public static DestroyPointOnPlatform? instance;
@@ -14,11 +14,15 @@ public sealed class DestroyPointOnPlatform : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
+        // Late enough that the runner is well clear of the segment when it is moved away.
         if (other.CompareTag("Player"))
             Invoke(RePosition, 7f);
     }
 
     public void RePosition()
     {
+        var segment = Node.Parent;
+        if (segment is not null)
+            PlatformManager.instance?.RePosition(segment.Object);
     }
 }
