@@ -12,6 +12,7 @@ namespace TrailRunner.Bench;
 /// timed call and a collider, while a runner with a controller moves through them.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class FrameBenchmarks
 {
     private HeadlessHost _host = null!;
