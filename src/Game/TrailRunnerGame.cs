@@ -2,6 +2,8 @@ using TrailRunner.Engine.Scenes;
 using TrailRunner.Game;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Progress;
+using TrailRunner.Game.Screens;
+using TrailRunner.Game.Track;
 
 [assembly: GameEntry(typeof(TrailRunnerGame))]
 
@@ -19,5 +21,16 @@ public sealed class TrailRunnerGame : IGame
     {
         DataPresistance.data = null;
         GameManager.ResetStatics();
+        PlayerScript.ResetStatics();
+        PlayerConstants.ResetStatics();
+        PlayerAnimationController.ResetStatics();
+        SwipeControl.ResetStatics();
+        PlayerCollisionDetector.ResetStatics();
+        DeathPatchGate.ResetStatics();
+        SnakeGateControl.ResetStatics();
+        WoodPatchGateControlScript.ResetStatics();
+        PlatformManager.ResetStatics();
+        DestroyPointOnPlatform.ResetStatics();
+        GamePlayUI.ResetStatics();
     }
 }

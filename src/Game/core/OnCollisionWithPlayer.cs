@@ -1,0 +1,20 @@
+using TrailRunner.Engine.Objects;
+using TrailRunner.Engine.Physics;
+
+namespace TrailRunner.Game.Core;
+
+/// <summary>A letter of the daily word on the track; its object's name is the letter's index in the word.</summary>
+public sealed class OnCollisionWithPlayer : Component
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player"))
+            return;
+        Log.Info("Alphabetss" + Name);
+        // daily: _DailyChallengeManager.Instance.UpdateIndexValue(int.Parse(Name, CultureInfo.InvariantCulture))
+        // sound: SoundManager.instance.PowerUpPickFun()
+        PlayerScript.instance?.ParticleFunc();
+        // screen: GamePlayUI.instance.DailyChallengePanelShow()
+        Destroy(Object);
+    }
+}

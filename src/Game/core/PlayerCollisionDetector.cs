@@ -1,0 +1,240 @@
+using System.Globalization;
+using System.Numerics;
+using TrailRunner.Engine.Animation;
+using TrailRunner.Engine.Objects;
+using TrailRunner.Engine.Physics;
+using TrailRunner.Engine.Rendering;
+using TrailRunner.Game.Screens;
+using TrailRunner.Game.Track;
+
+namespace TrailRunner.Game.Core;
+
+/// <summary>
+/// The runner's one dispatcher of contacts: by the tag of what the runner touched it collects a
+/// coin, starts a power-up, kills, turns, records the revive checkpoint or switches gates.
+/// </summary>
+public sealed class PlayerCollisionDetector : Component
+{
+    public ParticleSystem? coinPfx;
+    public Vector3 PlayerRepositionAfterHit;
+    public Vector3 posPlayer;
+    public Vector3 ColliderRotation;
+    public Quaternion colliderStartRotation = Quaternion.Identity;
+    public SceneObject? MagnetEffect;
+    public SceneObject? shieldEffect;
+    public SceneObject? BoostEffect;
+    public SceneObject? SpeedParticleEffect;
+    private static PlayerCollisionDetector? instance;
+
+    /// <summary>The registered dispatcher, found in the loaded scenes when none is registered.</summary>
+    public static PlayerCollisionDetector? Instance
+    {
+        get
+        {
+            if (instance is null || instance.Object.IsDestroyed)
+                instance = Engine.Runtime.Current.FindFirst<PlayerCollisionDetector>();
+            return instance;
+        }
+    }
+
+    internal static void ResetStatics() => instance = null;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (GameManager.gameState == GameManager.GameState.GameOver)
+            return;
+        var touched = other.Object;
+        switch (other.Tag)
+        {
+            case "Coin":
+                CollectCoin(touched);
+                break;
+            case "MagnetPower":
+                Log.Info("Magnet Power");
+                MagnetEffect?.SetActive(true);
+                // power: PlayerPowerManager.instance.EnableMagnet()
+                PlayerScript.instance?.ParticleFunc();
+                // sound: SoundManager.instance.PowerUpPickFun()
+                CountMission(ref GameManager.instance.missionThreeCounter, 5, "Mission2");
+                Destroy(touched);
+                break;
+            case "BoostPower":
+                Runtime.Store.SetInt("StartIncrease", 1);
+                // sound: SoundManager.instance.PowerUpPickFun()
+                PlayerScript.instance?.ParticleFunc();
+                Destroy(touched);
+                // power: PlayerPowerManager.instance.EnableScoreBooster()
+                CountMission(ref GameManager.instance.missionFourCounter, 3, "Mission3");
+                break;
+            case "Shield":
+                shieldEffect?.SetActive(true);
+                // sound: SoundManager.instance.PowerUpPickFun()
+                PlayerScript.instance?.ParticleFunc();
+                Destroy(touched);
+                // power: PlayerPowerManager.instance.EnableShield()
+                break;
+            case "SpeedBooster":
+                BoostEffect?.SetActive(true);
+                SpeedParticleEffect?.SetActive(true);
+                PlatformManager.instance?.ActiveTurnTriggers();
+                // sound: SoundManager.instance.PowerUpPickFun()
+                PlayerScript.instance?.ParticleFunc();
+                Destroy(touched);
+                // power: PlayerPowerManager.instance.EnableSpeedBooster()
+                break;
+            case "Hurdles":
+                // power: also ignored while PlayerPowerManager.instance.isShieldEnable or isSpeedBoosterEnable
+                if (PlayerScript.instance is { isRolling: true })
+                    break;
+                // camera: mainCamera's PlayerFollowCamera.enabled = false
+                StartDeath();
+                PlayDeathClip();
+                Runtime.Store.SetInt("checkforgifts", 0);
+                PlaySounds();
+                break;
+            case "Trap":
+                // power: also ignored while PlayerPowerManager.instance.isShieldEnable or isSpeedBoosterEnable
+                if (RunnerModel()?.IsPlaying("Jump") == true)
+                    break;
+                // camera: mainCamera's PlayerFollowCamera.enabled = false
+                PlayDeathClip();
+                Runtime.Store.SetInt("checkforgifts", 0);
+                StartDeath();
+                PlaySounds();
+                break;
+            case "Ground":
+                StartDeath();
+                // camera: mainCamera's PlayerFollowCamera.enabled = false
+                PlayDeathClip();
+                Runtime.Store.SetInt("checkforgifts", 0);
+                PlaySounds();
+                break;
+            case "SpeedoR":
+                PlayerScript.instance?.RightSwiped();
+                break;
+            case "SpeedoL":
+                PlayerScript.instance?.LeftSwiped();
+                break;
+            case "StartCollider":
+                RecordCheckpoint(touched);
+                break;
+            case "TurnPathOn":
+                var turn = touched.GetComponent<TrunPatchesOnScript>();
+                if (turn is not null)
+                {
+                    turn.patches[0].SetActive(true);
+                    turn.patches[1].SetActive(true);
+                }
+                break;
+            case "DeathTriggers":
+                DeathPatchGate.instance?.RightGate.SetActive(true);
+                DeathPatchGate.instance?.LeftGate.SetActive(true);
+                break;
+            case "SnakeRTrigger":
+                DeathPatchGate.instance?.RightGate.SetActive(false);
+                break;
+            case "SnakeLTrigger":
+                DeathPatchGate.instance?.LeftGate.SetActive(false);
+                break;
+            case "SnakeTriggers":
+                SnakeGateControl.instance?.RightGate.SetActive(true);
+                SnakeGateControl.instance?.LeftGate.SetActive(true);
+                break;
+            case "RTrigger":
+                SnakeGateControl.instance?.RightGate.SetActive(false);
+                break;
+            case "LTrigger":
+                SnakeGateControl.instance?.LeftGate.SetActive(false);
+                break;
+            case "DeathTriggers_WoodPatch":
+                WoodPatchGateControlScript.instance?.LeftGate.SetActive(true);
+                WoodPatchGateControlScript.instance?.RightGate.SetActive(true);
+                break;
+            case "WoodPatch_R_Trigger":
+                WoodPatchGateControlScript.instance?.RightGate.SetActive(false);
+                break;
+            case "WoodPatch_L_Trigger":
+                WoodPatchGateControlScript.instance?.LeftGate.SetActive(false);
+                break;
+        }
+    }
+
+    private void CollectCoin(SceneObject coin)
+    {
+        GamePlayUI.instance?.OnCoinCollected();
+        // sound: SoundManager.instance.PlaycoinsSound()
+        if (coinPfx is not null)
+        {
+            coinPfx.Object.SetActive(true);
+            coinPfx.EmissionEnabled = true;
+        }
+        Invoke(StopCoinPfxEmition, 0.09f);
+        // Switched off, not destroyed: the segment switches its coins on again when it is reused.
+        coin.SetActive(false);
+        coin.Node.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
+    }
+
+    private void CountMission(ref int counter, int bound, string missionKey)
+    {
+        var store = Runtime.Store;
+        if (counter <= bound && store.GetString(missionKey, "") == "locked")
+            counter++;
+        if (counter >= bound && store.GetString(missionKey, "") == "locked")
+        {
+            store.SetString(missionKey, "Unlocked");
+            GameManager.instance.missionCompleteCheck = true;
+        }
+    }
+
+    private void RecordCheckpoint(SceneObject checkpoint)
+    {
+        // The revive spot is where the runner stood on entering the checkpoint.
+        // follower: FollowPlayerScript.instance.Node.Position, which tracks the runner
+        var follower = Node.Position;
+        var rotation = checkpoint.Node.Rotation;
+        posPlayer = follower;
+        ColliderRotation = new Vector3(rotation.X, rotation.Y, rotation.Z);
+        colliderStartRotation = rotation;
+        Log.Info("Collider Start Rotation Quaternion = " + Format(colliderStartRotation));
+        Log.Info("Start Collider Rotation" + Format(ColliderRotation));
+        Log.Info("Reposition Obj Transform" + Format(follower));
+    }
+
+    private static AnimationPlayer? RunnerModel() => PlayerScript.instance?.playerFBX?.GetComponent<AnimationPlayer>();
+
+    private static void PlayDeathClip() => RunnerModel()?.Play("DeathOne");
+
+    /// <summary>Ends the run: the state, the game-over popup, then the best score and coin total are saved.</summary>
+    private void StartDeath()
+    {
+        GameManager.gameState = GameManager.GameState.GameOver;
+        var ui = GamePlayUI.instance;
+        // The popup is filled first, so it still compares the run with the previous best.
+        ui?.ShowGameOverPopup();
+        GameManager.bestScore = Math.Max(ui?.score ?? 0, GameManager.bestScore);
+        GameManager.totalCoin += ui?.coinsCollected ?? 0;
+        GameManager.SaveGameSettings();
+        // sound: SoundManager.instance.Play_BGM(SoundManager.instance.BGM_GAMEOVER); SetBackgroundMusicVolume(1)
+    }
+
+    public void PlaySounds()
+    {
+        // sound: SoundManager.instance.PlayBoyDeath()
+    }
+
+    public void StopCoinPfxEmition()
+    {
+        if (coinPfx is null)
+            return;
+        coinPfx.Object.SetActive(false);
+        coinPfx.EmissionEnabled = false;
+    }
+
+    private static string Format(Vector3 v) =>
+        string.Create(CultureInfo.InvariantCulture, $"({v.X:F2}, {v.Y:F2}, {v.Z:F2})");
+
+    private static string Format(Quaternion q) =>
+        string.Create(CultureInfo.InvariantCulture, $"({q.X:F5}, {q.Y:F5}, {q.Z:F5}, {q.W:F5})");
+}

@@ -1,0 +1,28 @@
+using TrailRunner.Engine.Objects;
+using TrailRunner.Engine.Physics;
+
+namespace TrailRunner.Game.Track;
+
+/// <summary>The trigger near a segment's end: the runner passing it retires the segment 7 s later.</summary>
+public sealed class DestroyPointOnPlatform : Component
+{
+    public static DestroyPointOnPlatform? instance;
+
+    internal static void ResetStatics() => instance = null;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // Late enough that the runner is well clear of the segment when it is moved away.
+        if (other.CompareTag("Player"))
+            Invoke(RePosition, 7f);
+    }
+
+    public void RePosition()
+    {
+        var segment = Node.Parent;
+        if (segment is not null)
+            PlatformManager.instance?.RePosition(segment.Object);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Collections;
+using System.Numerics;
+using TrailRunner.Engine.Objects;
+using TrailRunner.Engine.Timing;
+
+namespace TrailRunner.Game.Track;
+
+/// <summary>
+/// The run's chain of platform segments. A fixed pool is created at start; after that a segment
+/// the runner has passed is switched off and a switched-off one moved to the open end.
+/// </summary>
+public sealed class PlatformManager : Component
+{
+    public static PlatformManager? instance;
+
+    public Vector3 startPos;
+    public Template[] platform = Array.Empty<Template>();
+    public int minNoOfPlatform = 10;
+    public Vector3 spawnPoint;
+    public List<SceneObject> activePaths = new();
+    public List<SceneObject> AutoTurnTriggers = new();
+    public int currentPathIndex;
+
+    // Child indices of the automatic-turn triggers on the segments at these chain positions.
+    private static readonly Dictionary<int, int[]> AutoTurnChildren = new()
+    {
+        [1] = new[] { 9, 10 },
+        [3] = new[] { 0 },
+        [4] = new[] { 0, 1, 2, 3 },
+        [5] = new[] { 0, 1, 2, 3 },
+        [7] = new[] { 0, 1 },
+        [8] = new[] { 0, 1, 2, 3, 4, 5 },
+    };
+
+    internal static void ResetStatics() => instance = null;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        spawnPoint = startPos;
+        StartRoutine(GenerateInitialPlatforms());
+    }
+
+    /// <summary>Lays the initial segments one step at a time, 0.1 s apart.</summary>
+    public IEnumerator GenerateInitialPlatforms()
+    {
+        for (var i = 0; i < minNoOfPlatform; i++)
+        {
+            var segment = Instantiate(platform[i]);
+            if (i >= 1 && AutoTurnChildren.TryGetValue(i, out var children))
+                foreach (var c in children)
+                    AutoTurnTriggers.Add(segment.Node.GetChild(c).Object);
+            segment.Node.Position = spawnPoint;
+            if (i >= 1)
+            {
+                // hurdle: segment.GetComponent<CoinsGenratesScript>().SpawnHurlde(segment)
+                // letter: if i is odd, _DailyChallengeManager.Instance.GetAlphabet() goes to spawnPoint + (0, 11, 50)
+                // power-up: PowerUpGenerator.instance.GenerateRandomPower(spawnPoint)
+            }
+            if (i >= 10)
+            {
+                // A spare: it waits, switched off, and the chain's end stays where it was.
+                segment.SetActive(false);
+                activePaths.Add(segment);
+            }
+            else
+            {
+                spawnPoint = SpawnPointOf(segment);
+                activePaths.Add(segment);
+            }
+            yield return new WaitSeconds(0.1f);
+        }
+    }
+
+    /// <summary>Retires <paramref name="temp"/> and extends the chain by one switched-off segment.</summary>
+    public void RePosition(SceneObject temp)
+    {
+        temp.SetActive(false);
+        var k = getRandomNumber();
+        if (k < 0)
+            return;
+        var next = activePaths[k];
+        next.Node.Position = spawnPoint;
+        spawnPoint = SpawnPointOf(next);
+        next.SetActive(true);
+        // letter: _DailyChallengeManager.Instance.GetAlphabet() goes to spawnPoint + (0, 7, 20)
+        // power-up: PowerUpGenerator.instance.GenerateRandomPower(spawnPoint)
+        // coins: next.GetComponent<CoinsGenratesScript>().SpawnCoins(next)
+    }
+
+    /// <summary>The pool index of a switched-off segment, drawn uniformly; -1 when none is off.</summary>
+    public int getRandomNumber()
+    {
+        // Without a candidate the draw would never end; that means a destroy point outside the pool.
+        if (!activePaths.Exists(p => !p.ActiveSelf))
+        {
+            Log.Warning("No switched-off segment in the pool to extend the chain with");
+            return -1;
+        }
+        int k;
+        do
+        {
+            k = Runtime.Random.Range(0, activePaths.Count);
+            Log.Info("Path drawn " + k);
+        }
+        while (activePaths[k].ActiveSelf);
+        currentPathIndex = k;
+        return k;
+    }
+
+    public void ActiveTurnTriggers()
+    {
+        Log.Info("Ye to chala");
+        foreach (var trigger in AutoTurnTriggers)
+            trigger.SetActive(true);
+    }
+
+    public void DeActivateTurnTriggers()
+    {
+        foreach (var trigger in AutoTurnTriggers)
+            trigger.SetActive(false);
+    }
+
+    private static Vector3 SpawnPointOf(SceneObject segment) =>
+        (segment.Node.Find("Spwan Point") ?? throw new InvalidOperationException($"Segment '{segment.Name}' has no \"Spwan Point\" child.")).Position;
+}
