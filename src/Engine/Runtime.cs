@@ -119,7 +119,8 @@ public sealed class Runtime : IDisposable
             Lifecycle.RunStarts();
         }
         UI.ProcessInput();
-        Physics.ProcessPointer(Input, Rendering.ActiveCamera);
+        if (!UI.PointerOverUi)
+            Physics.ProcessPointer(Input, Rendering.ActiveCamera);
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         Scheduler.RunDue();
