@@ -42,11 +42,17 @@ public sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
     {
     }
 
-    /// <summary>Opens the audio device; null, with one log line, when there is none.</summary>
-    public static RaylibAudioSink? Open(GameLog log)
+    /// <summary>Opens the audio device on a worker thread, so that it does not hold up the window.</summary>
+    public static Task<bool> OpenDeviceAsync() => Task.Run(() =>
     {
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
+        return (bool)Raylib.IsAudioDeviceReady();
+    });
+
+    /// <summary>The sink on an opened device; null, with one log line, when there is none.</summary>
+    public static RaylibAudioSink? Open(GameLog log, Task<bool>? device = null)
+    {
+        if ((device ?? OpenDeviceAsync()).Result)
             return new RaylibAudioSink();
         log.Warning("No audio device could be opened: the game runs without sound.");
         return null;

@@ -24,9 +24,10 @@ public static class BenchMode
         var runOptions = options with { DataDir = options.DataDir ?? ownFolder, Fullscreen = false };
         try
         {
+            var preparation = WindowFrame.Prepare();
             if (!WindowApp.OpenWindow(runOptions, vsync: false))
                 return CommandLine.UsageExitCode;
-            var report = Measure(runOptions, choice, scene);
+            var report = Measure(runOptions, choice, scene, preparation);
             report.BareStartMs = MeasureBareStart(runOptions);
             Console.WriteLine(report.Format());
             return 0;
@@ -38,11 +39,11 @@ public static class BenchMode
         }
     }
 
-    private static BenchReport Measure(CommandLineOptions options, GameChoice choice, string scene)
+    private static BenchReport Measure(CommandLineOptions options, GameChoice choice, string scene, WindowPreparation preparation)
     {
         var report = new BenchReport { Scene = scene, Width = options.Width, Height = options.Height, Frames = Frames };
         var session = SessionFactory.Create(options, choice);
-        var frame = new WindowFrame(session.Runtime);
+        var frame = new WindowFrame(session.Runtime, preparation);
         try
         {
             session.Start(scene);

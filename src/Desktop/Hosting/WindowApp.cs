@@ -17,11 +17,12 @@ public static class WindowApp
 
     public static int Run(CommandLineOptions options, GameChoice choice)
     {
+        var preparation = WindowFrame.Prepare();
         if (!OpenWindow(options, vsync: true))
             return CommandLine.UsageExitCode;
         var session = SessionFactory.Create(options, choice);
         var runtime = session.Runtime;
-        var frame = new WindowFrame(runtime);
+        var frame = new WindowFrame(runtime, preparation);
         try
         {
             session.Start(options.Scene);

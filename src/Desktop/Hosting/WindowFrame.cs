@@ -18,14 +18,17 @@ public sealed class WindowFrame : IDisposable
     private readonly DeviceFrame _device = new();
     private readonly InputMapper _mapper = new();
 
-    public WindowFrame(Runtime runtime)
+    /// <summary>Starts the work that needs no window (fonts, audio device) before the window opens.</summary>
+    public static WindowPreparation Prepare() => new(UiFonts.PrepareAsync(), RaylibAudioSink.OpenDeviceAsync());
+
+    public WindowFrame(Runtime runtime, WindowPreparation preparation)
     {
         _runtime = runtime;
         Scene = new SceneRenderer();
         if (!Scene.ShadersValid)
             runtime.Log.Warning("The surface shader did not compile; the scene is drawn unlit.");
-        Ui = new UiRenderer(runtime.Log);
-        Audio = RaylibAudioSink.Open(runtime.Log);
+        Ui = new UiRenderer(runtime.Log, preparation.Fonts);
+        Audio = RaylibAudioSink.Open(runtime.Log, preparation.AudioDevice);
         runtime.Audio.Sink = Audio;
     }
 

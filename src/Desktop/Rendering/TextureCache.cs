@@ -14,13 +14,15 @@ public sealed unsafe class TextureCache : IDisposable
     {
         if (_textures.TryGetValue(texture, out var gpu))
             return gpu;
-        var pixels = TexturePainter.Paint(texture, Size);
-        fixed (byte* p = pixels)
+        var level0 = TexturePainter.Paint(texture, Size);
+        var chain = new byte[MipChain.TotalBytes(Size, Size, 4)];
+        level0.CopyTo(chain, 0);
+        MipChain.Build(chain, Size, Size, 4);
+        fixed (byte* p = chain)
         {
-            var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = MipChain.Levels(Size, Size), Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
         _textures[texture] = gpu;

@@ -27,10 +27,10 @@ public sealed unsafe class UiRenderer : IDisposable
     private readonly Vector2[] _fan = new Vector2[RadialSteps + 8];
     private int _height;
 
-    public UiRenderer(GameLog log)
+    public UiRenderer(GameLog log, Task<(FontAtlas? Regular, FontAtlas? Bold)>? fonts = null)
     {
         _log = log;
-        _fonts = new UiFonts(log);
+        _fonts = new UiFonts(log, fonts);
     }
 
     public bool HasTrueTypeFont => _fonts.IsTrueType;
