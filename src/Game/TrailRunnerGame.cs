@@ -1,6 +1,7 @@
 using TrailRunner.Engine.Scenes;
 using TrailRunner.Game;
 using TrailRunner.Game.Core;
+using TrailRunner.Game.Powerups;
 using TrailRunner.Game.Progress;
 using TrailRunner.Game.Screens;
 using TrailRunner.Game.Track;
@@ -32,5 +33,13 @@ public sealed class TrailRunnerGame : IGame
         PlatformManager.ResetStatics();
         DestroyPointOnPlatform.ResetStatics();
         GamePlayUI.ResetStatics();
+        BlockScript.ResetStatics();
+        BlockManager.ResetStatics();
+        ObjectPoolingManager.ResetStatics();
+        PowerUpGenerator.ResetStatics();
+        UpperCoinsScript.ResetStatics();
+        CoinSpawner.ResetStatics();
+        PlayerPowerManager.ResetStatics();
+        PowerBars.ResetStatics();
     }
 }

@@ -4,6 +4,7 @@ using TrailRunner.Engine.Animation;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Physics;
 using TrailRunner.Engine.Rendering;
+using TrailRunner.Game.Powerups;
 using TrailRunner.Game.Screens;
 using TrailRunner.Game.Track;
 
@@ -52,7 +53,7 @@ public sealed class PlayerCollisionDetector : Component
             case "MagnetPower":
                 Log.Info("Magnet Power");
                 MagnetEffect?.SetActive(true);
-                // power: PlayerPowerManager.instance.EnableMagnet()
+                PlayerPowerManager.instance?.EnableMagnet();
                 PlayerScript.instance?.ParticleFunc();
                 // sound: SoundManager.instance.PowerUpPickFun()
                 CountMission(ref GameManager.instance.missionThreeCounter, 5, "Mission2");
@@ -63,7 +64,7 @@ public sealed class PlayerCollisionDetector : Component
                 // sound: SoundManager.instance.PowerUpPickFun()
                 PlayerScript.instance?.ParticleFunc();
                 Destroy(touched);
-                // power: PlayerPowerManager.instance.EnableScoreBooster()
+                PlayerPowerManager.instance?.EnableScoreBooster();
                 CountMission(ref GameManager.instance.missionFourCounter, 3, "Mission3");
                 break;
             case "Shield":
@@ -71,7 +72,7 @@ public sealed class PlayerCollisionDetector : Component
                 // sound: SoundManager.instance.PowerUpPickFun()
                 PlayerScript.instance?.ParticleFunc();
                 Destroy(touched);
-                // power: PlayerPowerManager.instance.EnableShield()
+                PlayerPowerManager.instance?.EnableShield();
                 break;
             case "SpeedBooster":
                 BoostEffect?.SetActive(true);
@@ -80,11 +81,10 @@ public sealed class PlayerCollisionDetector : Component
                 // sound: SoundManager.instance.PowerUpPickFun()
                 PlayerScript.instance?.ParticleFunc();
                 Destroy(touched);
-                // power: PlayerPowerManager.instance.EnableSpeedBooster()
+                PlayerPowerManager.instance?.EnableSpeedBooster();
                 break;
             case "Hurdles":
-                // power: also ignored while PlayerPowerManager.instance.isShieldEnable or isSpeedBoosterEnable
-                if (PlayerScript.instance is { isRolling: true })
+                if (PlayerScript.instance is { isRolling: true } || PowerProtects)
                     break;
                 // camera: mainCamera's PlayerFollowCamera.enabled = false
                 StartDeath();
@@ -93,8 +93,7 @@ public sealed class PlayerCollisionDetector : Component
                 PlaySounds();
                 break;
             case "Trap":
-                // power: also ignored while PlayerPowerManager.instance.isShieldEnable or isSpeedBoosterEnable
-                if (RunnerModel()?.IsPlaying("Jump") == true)
+                if (RunnerModel()?.IsPlaying("Jump") == true || PowerProtects)
                     break;
                 // camera: mainCamera's PlayerFollowCamera.enabled = false
                 PlayDeathClip();
@@ -199,6 +198,9 @@ public sealed class PlayerCollisionDetector : Component
         Log.Info("Start Collider Rotation" + Format(ColliderRotation));
         Log.Info("Reposition Obj Transform" + Format(follower));
     }
+
+    /// <summary>The shield and the speed booster keep hurdles and traps from killing.</summary>
+    private static bool PowerProtects => PlayerPowerManager.instance is { } powers && (powers.isShieldEnable || powers.isSpeedBoosterEnable);
 
     private static AnimationPlayer? RunnerModel() => PlayerScript.instance?.playerFBX?.GetComponent<AnimationPlayer>();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using TrailRunner.Engine.Animation;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Physics;
+using TrailRunner.Game.Powerups;
 
 namespace TrailRunner.Game.Core;
 
@@ -62,8 +63,8 @@ public sealed class PlayerScript : Component
             return;
         var dt = Time.DeltaTime;
         isGrounded = controller.IsGrounded;
-        // power: || PlayerPowerManager.instance.isJetpackEnabled
-        if (controller.IsGrounded)
+        var powers = PlayerPowerManager.instance;
+        if (controller.IsGrounded || powers is { isJetpackEnabled: true })
             baseHeight = myTransform.Position.Y;
         // In the air the take-off velocity carries on: tilt and speed changes wait for the ground.
         if (controller.IsGrounded && !jumpJustPressed)
@@ -75,8 +76,8 @@ public sealed class PlayerScript : Component
             moveDirection = myTransform.TransformDirection(drive) * speed;
         }
         jumpJustPressed = false;
-        // power: skipped while PlayerPowerManager.instance.isJetpackEnabled
-        moveDirection.Y -= gravity * dt;
+        if (powers is not { isJetpackEnabled: true })
+            moveDirection.Y -= gravity * dt;
         moveDirection.Y = MathF.Max(-MaxFallSpeed, moveDirection.Y);
         yPos = moveDirection.Y;
         controller.Move(moveDirection * dt);
@@ -92,7 +93,8 @@ public sealed class PlayerScript : Component
         // After a slide begun in the air the slide's own timed call resumes the run clip.
         if (gravity == normal)
             PlayerAnimationController.instance?.PlayRunAnimation();
-        // power: PlayerPowerManager.instance.isJetPackJustTurnedOff = false
+        if (PlayerPowerManager.instance is { } powers)
+            powers.isJetPackJustTurnedOff = false;
         gravity = normal;
     }
 
@@ -113,8 +115,8 @@ public sealed class PlayerScript : Component
     /// <summary>Slide; in the air it first drops the runner to the ground.</summary>
     public void DownSwiped()
     {
-        // power: also ignored while PlayerPowerManager.instance.isJetPackJustTurnedOff
-        if (Model?.IsPlaying("Flying") == true || GameManager.gameState == GameManager.GameState.GameOver)
+        if (Model?.IsPlaying("Flying") == true || PlayerPowerManager.instance is { isJetPackJustTurnedOff: true }
+            || GameManager.gameState == GameManager.GameState.GameOver)
             return;
         // sound: SoundManager.instance.PlaySlideSound()
         if (!controller.IsGrounded)

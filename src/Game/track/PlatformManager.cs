@@ -54,9 +54,9 @@ public sealed class PlatformManager : Component
             segment.Node.Position = spawnPoint;
             if (i >= 1)
             {
-                // hurdle: segment.GetComponent<CoinsGenratesScript>().SpawnHurlde(segment)
+                segment.GetComponent<CoinsGenratesScript>()?.SpawnHurlde(segment);
                 // letter: if i is odd, _DailyChallengeManager.Instance.GetAlphabet() goes to spawnPoint + (0, 11, 50)
-                // power-up: PowerUpGenerator.instance.GenerateRandomPower(spawnPoint)
+                PowerUpGenerator.instance?.GenerateRandomPower(spawnPoint);
             }
             if (i >= 10)
             {
@@ -85,8 +85,8 @@ public sealed class PlatformManager : Component
         spawnPoint = SpawnPointOf(next);
         next.SetActive(true);
         // letter: _DailyChallengeManager.Instance.GetAlphabet() goes to spawnPoint + (0, 7, 20)
-        // power-up: PowerUpGenerator.instance.GenerateRandomPower(spawnPoint)
-        // coins: next.GetComponent<CoinsGenratesScript>().SpawnCoins(next)
+        PowerUpGenerator.instance?.GenerateRandomPower(spawnPoint);
+        next.GetComponent<CoinsGenratesScript>()?.SpawnCoins(next);
     }
 
     /// <summary>The pool index of a switched-off segment, drawn uniformly; -1 when none is off.</summary>

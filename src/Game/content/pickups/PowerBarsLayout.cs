@@ -1,0 +1,78 @@
+using System.Numerics;
+using TrailRunner.Engine.Objects;
+using TrailRunner.Engine.Rendering;
+using TrailRunner.Engine.UI;
+using TrailRunner.Game.Powerups;
+
+namespace TrailRunner.Game.Content.Pickups;
+
+/// <summary>
+/// The power bars of the run screen: one row per power, stacked down the left edge where they
+/// leave the track in the middle of the screen clear. A row is a round badge in the power's hue
+/// with its name, and a bar that drains from right to left.
+/// </summary>
+public static class PowerBarsLayout
+{
+    private const float RowWidth = 330f;
+    private const float RowHeight = 62f;
+    private const float RowGap = 14f;
+    private const float LeftMargin = 36f;
+
+    /// <summary>Top of the stack, measured down from the top of the screen, below the score and coin counters.</summary>
+    private const float TopOffset = 250f;
+
+    private static readonly Color Panel = new(0.05f, 0.07f, 0.12f, 0.55f);
+    private static readonly Color Track = new(0f, 0f, 0f, 0.45f);
+
+    /// <summary>Builds the stack under <paramref name="canvas"/> (a canvas or a full-screen child of one).</summary>
+    public static PowerBars Build(SceneObject canvas)
+    {
+        var stack = new SceneObject("Power Bars");
+        stack.Node.SetParent(canvas.Node, false);
+        stack.AddComponent<RectLayout>().Stretch();
+        var bars = new PowerBars();
+        (bars.MagnetObject, bars.magnetBar) = Row(stack, 0, "Magnet", "MAGNET", "U", PickupPalette.MagnetHue);
+        (bars.ScoreBoosterObject, bars.ScoreBoosterBar) = Row(stack, 1, "Score Booster", "2X COINS", "x2", PickupPalette.BoosterHue);
+        (bars.ShieldObject, bars.ShieldBar) = Row(stack, 2, "Shield", "SHIELD", "+", PickupPalette.ShieldHue);
+        (bars.SpeedBoosterObject, bars.speedBoosterBar) = Row(stack, 3, "Speed Booster", "SPEED", ">>", PickupPalette.SpeedHue);
+        return stack.AddComponent(bars);
+    }
+
+    private static (SceneObject Group, Image Bar) Row(SceneObject stack, int index, string name, string label, string glyph, Color hue)
+    {
+        var row = Widget(stack, name + " Bar Group");
+        row.GetComponent<RectLayout>()!.Pin(new Vector2(0f, 1f), new Vector2(LeftMargin, -(TopOffset + index * (RowHeight + RowGap))), new Vector2(RowWidth, RowHeight));
+        row.GetComponent<RectLayout>()!.Pivot = new Vector2(0f, 1f);
+        row.AddComponent(new Image { Color = Panel, CornerRadius = RowHeight / 2f, RaycastTarget = false });
+
+        var badge = Widget(row, "Icon");
+        Place(badge, new Vector2(0f, 0.5f), new Vector2(RowHeight / 2f, 0f), new Vector2(RowHeight - 6f, RowHeight - 6f));
+        badge.AddComponent(new Image { Color = hue, Sprite = "circle", RaycastTarget = false });
+        var mark = Widget(badge, "Glyph");
+        mark.GetComponent<RectLayout>()!.Stretch();
+        mark.AddComponent(new Text(glyph, 28f) { Bold = true, Color = Color.White, OutlineColor = new Color(0f, 0f, 0f, 0.6f) });
+
+        var title = Widget(row, "Label");
+        Place(title, new Vector2(0f, 0.5f), new Vector2(RowHeight + 10f + 110f, 13f), new Vector2(220f, 28f));
+        title.AddComponent(new Text(label, 22f) { Bold = true, Color = Color.White, Alignment = TextAlignment.MiddleLeft });
+
+        var track = Widget(row, "Bar Track");
+        Place(track, new Vector2(0f, 0.5f), new Vector2(RowHeight + 10f + 120f, -12f), new Vector2(240f, 14f));
+        track.AddComponent(new Image { Color = Track, CornerRadius = 7f, RaycastTarget = false });
+        var fill = Widget(track, "Bar Fill");
+        fill.GetComponent<RectLayout>()!.Stretch();
+        var bar = fill.AddComponent(new Image { Color = hue, CornerRadius = 7f, FillMethod = FillMethod.Horizontal, RaycastTarget = false });
+        return (row, bar);
+    }
+
+    private static SceneObject Widget(SceneObject parent, string name)
+    {
+        var obj = new SceneObject(name);
+        obj.Node.SetParent(parent.Node, false);
+        obj.AddComponent<RectLayout>();
+        return obj;
+    }
+
+    private static void Place(SceneObject widget, Vector2 anchor, Vector2 position, Vector2 size) =>
+        widget.GetComponent<RectLayout>()!.Pin(anchor, position, size);
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using TrailRunner.Engine.Objects;
+using TrailRunner.Engine.Rendering;
+using TrailRunner.Game.Track;
+
+namespace TrailRunner.Game.Tests.Track;
+
+public class ReturnToPoolTests
+{
+    [Fact]
+    public void An_object_level_with_the_camera_stays_and_goes_back_at_the_first_check_after_the_camera_passes()
+    {
+        SceneObject coin = null!, eye = null!;
+        using var host = TrackScene.Host(scene =>
+        {
+            eye = scene.Create("Camera");
+            eye.Node.Position = new Vector3(0f, 5f, 10f);
+            eye.AddComponent<Camera>();
+            coin = scene.Create("Coin");
+            coin.Node.Position = new Vector3(4f, 1f, 10f);
+            new SceneObject("Check").Node.SetParent(coin.Node, false);
+            coin.Node.GetChild(0).Object.AddComponent<DestroyObstacle>();
+        });
+        host.RunFor(3.1);
+        Assert.True(coin.ActiveSelf);
+
+        eye.Node.Position = new Vector3(0f, 5f, 10.5f);
+        host.RunFor(0.8);
+        Assert.True(coin.ActiveSelf);
+        host.RunFor(0.2);
+        Assert.False(coin.ActiveSelf);
+
+        // Back from the pool, it is watched again from its new place.
+        coin.Node.Position = new Vector3(0f, 1f, 50f);
+        coin.SetActive(true);
+        host.RunFor(2.1);
+        Assert.True(coin.ActiveSelf);
+        eye.Node.Position = new Vector3(0f, 5f, 60f);
+        host.RunFor(1.1);
+        Assert.False(coin.ActiveSelf);
+    }
+}
