@@ -52,6 +52,8 @@ public static class HurdleLooks
         Static(root, "Canopy", Mesh.Cube(new Vector3(Span, 5.4f, 1.6f)), p.Foliage, new Vector3(0f, 2.5f + 2.7f, 0f));
         for (var i = 0; i < 6; i++)
             Static(root, "Leaves", Mesh.Sphere(2.6f), i % 2 == 0 ? p.FoliageLight : p.Foliage, new Vector3(-5.5f + i * 2.2f, 8.2f, 0.2f));
+        for (var i = 0; i < 5; i++)
+            Static(root, "Leaves", Mesh.Sphere(2.2f), i % 2 == 0 ? p.Foliage : p.FoliageLight, new Vector3(-4.4f + i * 2.2f, 4.6f + (i % 2) * 1.4f, -0.6f));
         Trigger(root, Span - 0.6f);
         return root;
     }

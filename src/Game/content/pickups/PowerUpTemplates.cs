@@ -14,7 +14,10 @@ namespace TrailRunner.Game.Content.Pickups;
 public static class PowerUpTemplates
 {
     public const float GeneratorLift = 8f;
-    public const float FloatHeight = 2.6f;
+    public const float FloatHeight = 2.8f;
+
+    /// <summary>Large enough to read by shape and hue from 60 units down the track.</summary>
+    public const float BodyScale = 1.4f;
 
     public const string MagnetTag = "MagnetPower";
     public const string BoosterTag = "BoostPower";
@@ -92,8 +95,9 @@ public static class PowerUpTemplates
         var ground = -GeneratorLift;
         PickupParts.Trigger(root, new Vector3(0f, ground + 3.5f, 0f), new Vector3(3.6f, 7f, 3.6f));
         var body = PickupParts.Child(root, "Body", new Vector3(0f, ground + FloatHeight, 0f));
+        body.Node.LocalScale = new Vector3(BodyScale);
         body.AddComponent(new PickupHover { turnSpeed = 110f, bobHeight = 0.35f, bobSpeed = 2.6f });
-        PickupParts.Shape(root, "Halo", Mesh.Torus(3f, 0.16f), halo, new Vector3(0f, ground + 0.12f, 0f));
+        PickupParts.Shape(root, "Halo", Mesh.Torus(3.6f, 0.18f), halo, new Vector3(0f, ground + 0.12f, 0f));
         PickupParts.Child(root, "Behind Camera Check", Vector3.Zero).AddComponent<DestroyPowerUp>();
         return (root, body);
     }
