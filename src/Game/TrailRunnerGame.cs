@@ -1,5 +1,6 @@
 using TrailRunner.Engine.Scenes;
 using TrailRunner.Game;
+using TrailRunner.Game.Camera;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Progress;
 using TrailRunner.Game.Screens;
@@ -32,5 +33,6 @@ public sealed class TrailRunnerGame : IGame
         PlatformManager.ResetStatics();
         DestroyPointOnPlatform.ResetStatics();
         GamePlayUI.ResetStatics();
+        FollowPlayerScript.ResetStatics();
     }
 }
