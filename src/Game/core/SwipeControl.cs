@@ -121,7 +121,7 @@ public sealed class SwipeControl : Component
             var anim = player?.GetComponent<AnimationPlayer>();
             if (anim is not null && anim.CrossFade("Run"))
                 anim["Run"].Speed = 1f;
-            // sound: SoundManager.instance.SetBGMVolume(0.5f)
+            // sound: SoundManager.instance.SetBackgroundMusicVolume(0.5f)
         }
         if (GameManager.gameState == GameManager.GameState.Playing)
         {

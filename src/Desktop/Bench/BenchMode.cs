@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using TrailRunner.Desktop.Cli;
+using TrailRunner.Desktop.Demo;
+using TrailRunner.Desktop.Hosting;
+
+namespace TrailRunner.Desktop.Bench;
+
+/// <summary>
+/// Measures the game's frames with vsync off against plain raylib drawing the same meshes, and
+/// the start-up to the first drawn frame against a bare raylib window started the same way.
+/// </summary>
+public static class BenchMode
+{
+    public const int Frames = 600;
+    public const int WarmUpFrames = 120;
+    public const float FrameSeconds = 1f / 60f;
+
+    public static int Run(CommandLineOptions options, GameChoice choice)
+    {
+        var scene = options.Scene ?? (choice.IsDemo ? DemoGame.BenchSceneName : choice.HasScene("GamePlay") ? "GamePlay" : choice.SceneNames[0]);
+        var ownFolder = options.DataDir is null ? Directory.CreateTempSubdirectory("trail-runner-bench-").FullName : null;
+        var runOptions = options with { DataDir = options.DataDir ?? ownFolder, Fullscreen = false };
+        try
+        {
+            var preparation = WindowFrame.Prepare();
+            if (!WindowApp.OpenWindow(runOptions, vsync: false))
+                return CommandLine.UsageExitCode;
+            var report = Measure(runOptions, choice, scene, preparation);
+            report.BareStartMs = MeasureBareStart(runOptions);
+            Console.WriteLine(report.Format());
+            return 0;
+        }
+        finally
+        {
+            if (ownFolder is not null)
+                Directory.Delete(ownFolder, recursive: true);
+        }
+    }
+
+    private static BenchReport Measure(CommandLineOptions options, GameChoice choice, string scene, WindowPreparation preparation)
+    {
+        var report = new BenchReport { Scene = scene, Width = options.Width, Height = options.Height, Frames = Frames };
+        var session = SessionFactory.Create(options, choice);
+        var frame = new WindowFrame(session.Runtime, preparation);
+        try
+        {
+            session.Start(scene);
+            OneFrame(frame);
+            report.StartMs = BareStart.SinceProcessStart();
+            for (var i = 0; i < WarmUpFrames; i++)
+                OneFrame(frame);
+
+            var stats = new FrameStats(Frames);
+            var gen0 = GC.CollectionCount(0);
+            var gen1 = GC.CollectionCount(1);
+            var gen2 = GC.CollectionCount(2);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            long drawCalls = 0, uiItems = 0;
+            var clock = new Stopwatch();
+            for (var i = 0; i < Frames; i++)
+            {
+                clock.Restart();
+                OneFrame(frame);
+                stats.Add(clock.Elapsed.TotalMilliseconds);
+                drawCalls += frame.Scene.DrawCalls;
+                uiItems += frame.Ui.ItemsDrawn;
+            }
+            report.Gc = (GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
+            report.AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Frames;
+            report.Engine = stats;
+            report.DrawCalls = drawCalls / (double)Frames;
+            report.UiItems = uiItems / (double)Frames;
+            report.Meshes = session.Runtime.Rendering.Renderers.Count;
+
+            using var bare = new BareLoop(session.Runtime.Rendering);
+            bare.Measure(WarmUpFrames);
+            report.Bare = bare.Measure(Frames);
+            report.BareDrawCalls = bare.DrawCalls;
+        }
+        finally
+        {
+            session.Dispose();
+            frame.Dispose();
+            Raylib.CloseWindow();
+        }
+        return report;
+    }
+
+    private static void OneFrame(WindowFrame frame)
+    {
+        frame.Update(FrameSeconds, altHeld: false);
+        Raylib.BeginDrawing();
+        frame.Draw();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Starts this program again as a bare raylib window and reads how long its first frame took.</summary>
+    private static double MeasureBareStart(CommandLineOptions options)
+    {
+        var self = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo(self) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+            start.ArgumentList.Add(typeof(BenchMode).Assembly.Location);
+        start.ArgumentList.Add("--bench-bare-start");
+        start.ArgumentList.Add("--size");
+        start.ArgumentList.Add($"{options.Width}x{options.Height}");
+        using var process = Process.Start(start);
+        if (process is null)
+            return double.NaN;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        foreach (var line in output.Split('\n'))
+            if (line.StartsWith(BareStart.ResultPrefix, StringComparison.Ordinal)
+                && double.TryParse(line.AsSpan(BareStart.ResultPrefix.Length).Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var ms))
+                return ms;
+        return double.NaN;
+    }
+}

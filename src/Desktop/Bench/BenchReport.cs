@@ -1,0 +1,39 @@
+using System.Globalization;
+using System.Text;
+
+namespace TrailRunner.Desktop.Bench;
+
+/// <summary>The figures of one --bench run and their printout.</summary>
+public sealed class BenchReport
+{
+    public string Scene { get; init; } = "";
+    public int Width { get; init; }
+    public int Height { get; init; }
+    public int Frames { get; init; }
+    public int Meshes { get; set; }
+    public FrameStats? Engine { get; set; }
+    public FrameStats? Bare { get; set; }
+    public double DrawCalls { get; set; }
+    public double UiItems { get; set; }
+    public int BareDrawCalls { get; set; }
+    public (int Gen0, int Gen1, int Gen2) Gc { get; set; }
+    public double AllocatedBytesPerFrame { get; set; }
+    public double StartMs { get; set; }
+    public double BareStartMs { get; set; }
+
+    public string Format()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var b = new StringBuilder();
+        b.AppendLine(c, $"Bench: scene {Scene}, {Width}x{Height}, {Frames} frames, vsync off, {Meshes} mesh renderers");
+        b.AppendLine(c, $"  engine frame:       median {Engine?.Median:0.00} ms, p99 {Engine?.P99:0.00} ms");
+        b.AppendLine(c, $"  bare raylib loop:   median {Bare?.Median:0.00} ms, p99 {Bare?.P99:0.00} ms (one DrawMesh per renderer)");
+        b.AppendLine(c, $"  engine / bare:      {Ratio(Engine?.Median, Bare?.Median):0.00}x median, {Ratio(Engine?.P99, Bare?.P99):0.00}x p99");
+        b.AppendLine(c, $"  draw calls / frame: engine {DrawCalls:0.#} 3D + {UiItems:0.#} UI widgets, bare {BareDrawCalls}");
+        b.AppendLine(c, $"  GCs in {Frames} frames: gen0 {Gc.Gen0}, gen1 {Gc.Gen1}, gen2 {Gc.Gen2}; allocated {AllocatedBytesPerFrame:0} bytes/frame");
+        b.Append(c, $"  start to first frame: engine {StartMs:0} ms, bare raylib window {BareStartMs:0} ms ({Ratio(StartMs, BareStartMs):0.00}x)");
+        return b.ToString();
+    }
+
+    private static double Ratio(double? a, double? b) => a is { } x && b is { } y && y > 0 ? x / y : double.NaN;
+}

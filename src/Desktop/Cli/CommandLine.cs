@@ -1,0 +1,176 @@
+using System.Globalization;
+
+namespace TrailRunner.Desktop.Cli;
+
+/// <summary>Parses the program's flags; both "--seed 5" and "--seed=5" are accepted.</summary>
+public static class CommandLine
+{
+    public const int UsageExitCode = 2;
+
+    private const int MaxSide = 16384;
+
+    public static string Usage =>
+        """
+        Usage: TrailRunner [options]
+
+          --data-dir DIR     keep the store, log and screenshots under DIR
+          --seed N           seed for the game's random draws
+          --scene NAME       start in this scene instead of the first
+          --frames N         quit after N frames
+          --screenshot FILE  save a PNG of the last frame to FILE before quitting
+          --headless         run the same frames with no window (fixed 1/60 s frames)
+          --windowed         start in a window (the default)
+          --fullscreen       start in borderless full screen (F11 or Alt+Enter toggles)
+          --size WxH         window size in pixels (default 1280x720)
+          --autoplay         let the game play itself
+          --bench            measure frame times and start-up, then quit
+          --help             show this help
+
+        Controls: drag with the left mouse button to swipe, or use the arrow keys, W and S;
+        A and D (or a gamepad's left stick) tilt; Escape (or the gamepad's back button) is back.
+        """;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new CommandLineOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string? error = null;
+            string TakeValue()
+            {
+                if (inline is not null)
+                    return inline;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"{arg} needs a value";
+                    return "";
+                }
+                return args[++i];
+            }
+
+            bool NoValue()
+            {
+                if (inline is null)
+                    return true;
+                error = $"{arg} takes no value";
+                return false;
+            }
+
+            switch (arg)
+            {
+                case "--data-dir":
+                    var dir = TakeValue();
+                    if (error is null && dir.Length == 0)
+                        error = "--data-dir needs a folder";
+                    o = o with { DataDir = dir };
+                    break;
+                case "--seed":
+                    var seedText = TakeValue();
+                    if (error is null)
+                    {
+                        if (int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                            o = o with { Seed = seed };
+                        else
+                            error = $"--seed: '{seedText}' is not a whole number";
+                    }
+                    break;
+                case "--scene":
+                    var scene = TakeValue();
+                    if (error is null && scene.Length == 0)
+                        error = "--scene needs a scene name";
+                    o = o with { Scene = scene };
+                    break;
+                case "--frames":
+                    var framesText = TakeValue();
+                    if (error is null)
+                    {
+                        if (int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0)
+                            o = o with { Frames = frames };
+                        else
+                            error = $"--frames: '{framesText}' is not a positive whole number";
+                    }
+                    break;
+                case "--screenshot":
+                    var file = TakeValue();
+                    if (error is null && file.Length == 0)
+                        error = "--screenshot needs a file name";
+                    o = o with { Screenshot = file };
+                    break;
+                case "--size":
+                    var sizeText = TakeValue();
+                    if (error is null)
+                    {
+                        if (TryParseSize(sizeText, out var w, out var h))
+                            o = o with { Width = w, Height = h };
+                        else
+                            error = $"--size: '{sizeText}' is not a size like 1280x720";
+                    }
+                    break;
+                case "--headless":
+                    if (NoValue())
+                        o = o with { Headless = true };
+                    break;
+                case "--windowed":
+                    if (NoValue())
+                        o = o with { Windowed = true };
+                    break;
+                case "--fullscreen":
+                    if (NoValue())
+                        o = o with { Fullscreen = true };
+                    break;
+                case "--autoplay":
+                    if (NoValue())
+                        o = o with { Autoplay = true };
+                    break;
+                case "--bench":
+                    if (NoValue())
+                        o = o with { Bench = true };
+                    break;
+                case "--bench-bare-start":
+                    if (NoValue())
+                        o = o with { BenchBareStart = true };
+                    break;
+                case "--help" or "-h" or "-?":
+                    o = o with { Help = true };
+                    break;
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument '{arg}'";
+                    break;
+            }
+            if (error is not null)
+                return new CommandLineResult(null, error);
+        }
+        var conflict = Conflict(o);
+        return conflict is null ? new CommandLineResult(o, null) : new CommandLineResult(null, conflict);
+    }
+
+    private static string? Conflict(CommandLineOptions o)
+    {
+        if (o.Windowed && o.Fullscreen)
+            return "--windowed and --fullscreen cannot be used together";
+        if (o.Headless && o.Screenshot is not null)
+            return "--screenshot needs a window and cannot be used with --headless";
+        if (o.Headless && o.Bench)
+            return "--bench draws frames and cannot be used with --headless";
+        return null;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var x = text.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is > 0 and <= MaxSide && height is > 0 and <= MaxSide;
+    }
+}

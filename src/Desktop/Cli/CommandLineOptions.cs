@@ -1,0 +1,38 @@
+namespace TrailRunner.Desktop.Cli;
+
+/// <summary>What the player or a test asked for on the command line.</summary>
+public sealed record CommandLineOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public string? DataDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? Scene { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool Windowed { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Autoplay { get; init; }
+
+    public bool Bench { get; init; }
+
+    /// <summary>Opens a bare raylib window, draws one frame and reports how long that took; --bench runs it as a child.</summary>
+    public bool BenchBareStart { get; init; }
+
+    public bool Help { get; init; }
+}

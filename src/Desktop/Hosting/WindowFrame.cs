@@ -1,0 +1,66 @@
+using Raylib_cs;
+using TrailRunner.Desktop.Audio;
+using TrailRunner.Desktop.Input;
+using TrailRunner.Desktop.Rendering;
+using TrailRunner.Desktop.Ui;
+using TrailRunner.Engine;
+
+namespace TrailRunner.Desktop.Hosting;
+
+/// <summary>
+/// The per-frame work of the window: read the devices into the engine's input, run the engine's
+/// frame, feed the sound, draw the scene and the UI. Owns the GPU and audio resources it uses.
+/// </summary>
+public sealed class WindowFrame : IDisposable
+{
+    private readonly Runtime _runtime;
+    private readonly RaylibDevices _devices = new();
+    private readonly DeviceFrame _device = new();
+    private readonly InputMapper _mapper = new();
+
+    /// <summary>Starts the work that needs no window (fonts, audio device) before the window opens.</summary>
+    public static WindowPreparation Prepare() => new(UiFonts.PrepareAsync(), RaylibAudioSink.OpenDeviceAsync());
+
+    public WindowFrame(Runtime runtime, WindowPreparation preparation)
+    {
+        _runtime = runtime;
+        Scene = new SceneRenderer();
+        if (!Scene.ShadersValid)
+            runtime.Log.Warning("The surface shader did not compile; the scene is drawn unlit.");
+        Ui = new UiRenderer(runtime.Log, preparation.Fonts);
+        Audio = RaylibAudioSink.Open(runtime.Log, preparation.AudioDevice);
+        runtime.Audio.Sink = Audio;
+    }
+
+    public SceneRenderer Scene { get; }
+
+    public UiRenderer Ui { get; }
+
+    public RaylibAudioSink? Audio { get; }
+
+    /// <summary>Reads the devices and runs one engine frame of <paramref name="seconds"/>.</summary>
+    public void Update(float seconds, bool altHeld)
+    {
+        _devices.Read(_device, altHeld);
+        _mapper.Apply(_device, _runtime.Input, seconds);
+        _runtime.RunFrame(seconds);
+        Audio?.Update();
+    }
+
+    /// <summary>Draws between BeginDrawing and EndDrawing, which the caller owns.</summary>
+    public void Draw()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Scene.Draw(_runtime.Rendering, width, height);
+        Ui.Draw(_runtime.UI, width, height);
+    }
+
+    public void Dispose()
+    {
+        _runtime.Audio.Sink = null;
+        Ui.Dispose();
+        Scene.Dispose();
+        Audio?.Dispose();
+    }
+}

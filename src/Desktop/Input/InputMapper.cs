@@ -1,0 +1,71 @@
+using System.Numerics;
+using TrailRunner.Engine.Input;
+
+namespace TrailRunner.Desktop.Input;
+
+/// <summary>
+/// Turns a frame of device readings into the engine's input: the left mouse button is a finger,
+/// key swipes are synthetic fingers, A/D and the stick ramp the tilt, keys pass on as key codes,
+/// and the mouse is the UI pointer. Screen positions get their origin at the bottom left.
+/// </summary>
+public sealed class InputMapper
+{
+    public const float MaxTilt = 0.6f;
+    public const float TiltRampSeconds = 0.15f;
+
+    private readonly TouchTracker _touches = new();
+    private readonly SyntheticSwipe _swipe = new();
+    private int _mouseFinger;
+    private float _tilt;
+
+    public void Apply(DeviceFrame device, InputState input, float deltaSeconds)
+    {
+        input.BeginFrame();
+        input.ScreenWidth = device.ScreenWidth;
+        input.ScreenHeight = device.ScreenHeight;
+
+        // Presses before releases, so a tap shorter than a frame is still seen and not left held.
+        foreach (var key in device.KeysPressed)
+            input.PressKey(key);
+        foreach (var key in device.KeysReleased)
+            input.ReleaseKey(key);
+
+        var position = new Vector2(device.Mouse.X, device.ScreenHeight - device.Mouse.Y);
+        input.PointerDelta = new Vector2(device.MouseDelta.X, -device.MouseDelta.Y);
+        input.PointerPosition = position;
+        input.PointerPressed = device.LeftPressed;
+        input.PointerReleased = device.LeftReleased;
+        input.PointerHeld = device.LeftDown;
+        input.ScrollWheel = device.Wheel;
+
+        if (device.LeftPressed)
+        {
+            // A fresh id per press: a press on the frame right after a release is a new finger.
+            _mouseFinger ^= 1;
+            _touches.Down(_mouseFinger, position);
+        }
+        else if (device.LeftDown)
+        {
+            _touches.Move(_mouseFinger, position);
+        }
+        if (device.LeftReleased)
+        {
+            _touches.Move(_mouseFinger, position);
+            _touches.Up(_mouseFinger);
+        }
+
+        foreach (var swipe in device.Swipes)
+            _swipe.Request(swipe);
+        _swipe.Advance(_touches, device.ScreenWidth, device.ScreenHeight);
+        _touches.WriteTo(input);
+
+        var target = Math.Clamp(device.TiltAxis, -1f, 1f) * MaxTilt;
+        var step = MaxTilt / TiltRampSeconds * deltaSeconds;
+        // The small allowance keeps float rounding from costing a whole extra frame of ramp.
+        if (MathF.Abs(target - _tilt) <= step + 1e-4f)
+            _tilt = target;
+        else
+            _tilt += target > _tilt ? step : -step;
+        input.Acceleration = new Vector3(_tilt, 0f, 0f);
+    }
+}

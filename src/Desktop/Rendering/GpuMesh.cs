@@ -1,0 +1,80 @@
+using Raylib_cs;
+
+namespace TrailRunner.Desktop.Rendering;
+
+/// <summary>Uploads CPU triangles to the GPU as raylib meshes of at most 65 536 vertices each.</summary>
+public static unsafe class GpuMesh
+{
+    public static Mesh Upload(MeshData data, int firstIndex = 0, int indexCount = -1)
+    {
+        if (indexCount < 0)
+            indexCount = data.Indices.Count - firstIndex;
+        // Re-index the range so that it fits 16-bit indices.
+        var remap = new Dictionary<int, ushort>();
+        var order = new List<int>();
+        var local = new ushort[indexCount];
+        for (var i = 0; i < indexCount; i++)
+        {
+            var source = data.Indices[firstIndex + i];
+            if (!remap.TryGetValue(source, out var index))
+            {
+                index = (ushort)order.Count;
+                remap[source] = index;
+                order.Add(source);
+            }
+            local[i] = index;
+        }
+        var mesh = new Mesh(order.Count, indexCount / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var positions = mesh.VerticesAs<float>();
+        var normals = mesh.NormalsAs<float>();
+        var uvs = mesh.TexCoordsAs<float>();
+        for (var i = 0; i < order.Count; i++)
+        {
+            var p = data.Positions[order[i]];
+            var n = data.Normals[order[i]];
+            var t = data.TexCoords[order[i]];
+            positions[i * 3] = p.X;
+            positions[i * 3 + 1] = p.Y;
+            positions[i * 3 + 2] = p.Z;
+            normals[i * 3] = n.X;
+            normals[i * 3 + 1] = n.Y;
+            normals[i * 3 + 2] = n.Z;
+            uvs[i * 2] = t.X;
+            uvs[i * 2 + 1] = t.Y;
+        }
+        local.CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>Splits a large mesh into pieces that each fit 16-bit indices, keeping whole triangles.</summary>
+    public static List<Mesh> UploadChunked(MeshData data)
+    {
+        var meshes = new List<Mesh>();
+        var start = 0;
+        while (start < data.Indices.Count)
+        {
+            var seen = new HashSet<int>();
+            var end = start;
+            while (end < data.Indices.Count)
+            {
+                var added = 0;
+                for (var k = 0; k < 3; k++)
+                    if (!seen.Contains(data.Indices[end + k]))
+                        added++;
+                if (seen.Count + added > MeshData.MaxVertices)
+                    break;
+                for (var k = 0; k < 3; k++)
+                    seen.Add(data.Indices[end + k]);
+                end += 3;
+            }
+            meshes.Add(Upload(data, start, end - start));
+            start = end;
+        }
+        return meshes;
+    }
+}

@@ -1,0 +1,277 @@
+using System.Numerics;
+using Raylib_cs;
+using TrailRunner.Engine.Rendering;
+using EngineCamera = TrailRunner.Engine.Rendering.Camera;
+using EngineColor = TrailRunner.Engine.Rendering.Color;
+using EngineMaterial = TrailRunner.Engine.Rendering.Material;
+using EngineMesh = TrailRunner.Engine.Rendering.Mesh;
+using RlColor = Raylib_cs.Color;
+
+namespace TrailRunner.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's render world as the active camera sees it: static batches merged per
+/// material, loose renderers grouped by mesh and material and drawn instanced when repeated,
+/// then particles. Reads engine data only, and allocates nothing per frame once warm.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    /// <summary>From this many repeats on, one instanced draw beats separate ones.</summary>
+    public const int InstanceThreshold = 3;
+
+    private const int ForgetGroupsAfterFrames = 300;
+
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly StaticBatchCache _batches;
+    private readonly SurfaceShader _plain = new(instanced: false);
+    private readonly SurfaceShader _instanced = new(instanced: true);
+    private readonly Dictionary<(EngineMesh, EngineMaterial), InstanceGroup> _groups = new();
+    private readonly List<InstanceGroup> _opaque = new();
+    private readonly List<InstanceGroup> _transparent = new();
+    private readonly List<(EngineMesh, EngineMaterial)> _staleGroups = new();
+    private readonly Texture2D _particleDot;
+    private int _frame;
+
+    public SceneRenderer()
+    {
+        _batches = new StaticBatchCache(_meshes);
+        _particleDot = LoadParticleDot();
+    }
+
+    public bool ShadersValid => _plain.IsValid && _instanced.IsValid;
+
+    public int DrawCalls { get; private set; }
+
+    public int StaticRebuilds => _batches.Rebuilds;
+
+    public void Draw(RenderWorld world, int width, int height)
+    {
+        _frame++;
+        DrawCalls = 0;
+        var camera = world.ActiveCamera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(ToRaylib(world.Settings.SkyColor));
+            return;
+        }
+        Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+        var node = camera.Node;
+        var view = ViewTransform.View(node.Position, node.Forward, node.Up);
+        var projection = ViewTransform.Projection(camera.FieldOfView, height > 0 ? (float)width / height : 1f, camera.NearClip, camera.FarClip);
+        SetFrameUniforms(world);
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetCullFace(ViewTransform.CullFace);
+
+        DrawStaticBatches(world);
+        CollectLoose(world);
+        DrawGroups(_opaque);
+        DrawGroups(_transparent);
+        DrawParticles(world, node.Right, node.Up);
+
+        Rlgl.SetCullFace(ViewTransform.DefaultCullFace);
+        Raylib.EndMode3D();
+        if (_frame % 60 == 0)
+        {
+            _batches.Forget(_frame);
+            ForgetGroups();
+        }
+    }
+
+    private void SetFrameUniforms(RenderWorld world)
+    {
+        var settings = world.Settings;
+        var lightDirection = -Vector3.UnitY;
+        var lightColor = Vector3.Zero;
+        if (world.Lights.Count > 0)
+        {
+            var light = world.Lights[^1];
+            var d = light.Direction;
+            lightDirection = d.LengthSquared() > 0f ? Vector3.Normalize(d) : lightDirection;
+            lightColor = Rgb(light.Color) * light.Intensity;
+        }
+        var fog = settings.Fog ? new Vector4(Rgb(settings.FogColor), 1f) : Vector4.Zero;
+        var range = new Vector2(settings.FogStart, settings.FogEnd);
+        var ambient = Rgb(settings.AmbientColor);
+        _plain.SetFrame(lightDirection, lightColor, ambient, fog, range);
+        _instanced.SetFrame(lightDirection, lightColor, ambient, fog, range);
+    }
+
+    private void DrawStaticBatches(RenderWorld world)
+    {
+        var batches = world.StaticBatches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var root = batches[i];
+            if (root.Members.Count == 0 || !root.IsVisible || !root.IsActiveAndEnabled)
+            {
+                _batches.Touch(root, _frame);
+                continue;
+            }
+            var entry = _batches.Get(root, _frame);
+            var model = Matrix4x4.Transpose(root.Node.WorldMatrix);
+            foreach (var part in entry.Parts)
+            {
+                _plain.Use(part.Material, _textures);
+                foreach (var mesh in part.Meshes)
+                {
+                    Raylib.DrawMesh(mesh, _plain.Material, model);
+                    DrawCalls++;
+                }
+            }
+        }
+    }
+
+    private void CollectLoose(RenderWorld world)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.BatchRoot is not null || !r.IsVisible || r.Mesh is not { } mesh || r.SharedMaterial is not { } material)
+                continue;
+            var key = (mesh, material);
+            if (!_groups.TryGetValue(key, out var group))
+            {
+                group = new InstanceGroup(mesh, material);
+                _groups[key] = group;
+            }
+            if (group.Frame != _frame)
+            {
+                group.Reset(_frame);
+                (material.Color.A < 1f ? _transparent : _opaque).Add(group);
+            }
+            group.Add(r.Node.WorldMatrix);
+        }
+    }
+
+    private void DrawGroups(List<InstanceGroup> groups)
+    {
+        foreach (var group in groups)
+        {
+            var mesh = _meshes.Get(group.Mesh).Gpu;
+            if (group.Count >= InstanceThreshold && _instanced.IsValid)
+            {
+                _instanced.Use(group.Material, _textures);
+                Raylib.DrawMeshInstanced(mesh, _instanced.Material, group.Transforms, group.Count);
+                DrawCalls++;
+                continue;
+            }
+            _plain.Use(group.Material, _textures);
+            for (var i = 0; i < group.Count; i++)
+            {
+                Raylib.DrawMesh(mesh, _plain.Material, group.Transforms[i]);
+                DrawCalls++;
+            }
+        }
+    }
+
+    private void DrawParticles(RenderWorld world, Vector3 right, Vector3 up)
+    {
+        var systems = world.ParticleSystems;
+        var any = false;
+        for (var s = 0; s < systems.Count; s++)
+        {
+            var system = systems[s];
+            var count = system.ParticleCount;
+            if (count == 0)
+                continue;
+            if (!any)
+            {
+                any = true;
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.DisableDepthMask();
+                Rlgl.SetTexture(_particleDot.Id);
+                Rlgl.Begin(DrawMode.Quads);
+            }
+            var positions = system.Positions;
+            var sizes = system.Sizes;
+            var colors = system.Colors;
+            for (var i = 0; i < count; i++)
+            {
+                var half = sizes[i] * 0.5f;
+                var p = positions[i];
+                var r = right * half;
+                var u = up * half;
+                var (cr, cg, cb, ca) = colors[i].ToBytes();
+                Rlgl.Color4ub(cr, cg, cb, ca);
+                Vertex(p - r - u, 0f, 1f);
+                Vertex(p + r - u, 1f, 1f);
+                Vertex(p + r + u, 1f, 0f);
+                Vertex(p - r + u, 0f, 0f);
+            }
+        }
+        if (!any)
+            return;
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private void ForgetGroups()
+    {
+        foreach (var (key, group) in _groups)
+            if (_frame - group.Frame > ForgetGroupsAfterFrames)
+                _staleGroups.Add(key);
+        foreach (var key in _staleGroups)
+            _groups.Remove(key);
+        _staleGroups.Clear();
+    }
+
+    private static Texture2D LoadParticleDot()
+    {
+        const int size = 32;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                var i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(MathF.Sqrt(a) * 255f);
+            }
+        }
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
+        }
+    }
+
+    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    public static RlColor ToRaylib(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        _batches.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _plain.Dispose();
+        _instanced.Dispose();
+        Raylib.UnloadTexture(_particleDot);
+    }
+}

@@ -1,0 +1,102 @@
+using Raylib_cs;
+using TrailRunner.Engine.Rendering;
+using EngineMaterial = TrailRunner.Engine.Rendering.Material;
+
+namespace TrailRunner.Desktop.Rendering;
+
+/// <summary>
+/// Static renderers under a batch root merged into one mesh per material in the root's frame, so
+/// that moving the root moves one transform. Rebuilt only when the root's version changes.
+/// </summary>
+public sealed class StaticBatchCache : IDisposable
+{
+    private const int ForgetAfterFrames = 120;
+
+    private readonly Dictionary<StaticBatchRoot, Entry> _entries = new();
+    private readonly List<StaticBatchRoot> _stale = new();
+    private readonly MeshCache _meshes;
+
+    public StaticBatchCache(MeshCache meshes) => _meshes = meshes;
+
+    public sealed class Entry
+    {
+        public int Version = -1;
+        public int SeenFrame;
+        public readonly List<Part> Parts = new();
+    }
+
+    public readonly record struct Part(EngineMaterial Material, List<Raylib_cs.Mesh> Meshes);
+
+    public int Rebuilds { get; private set; }
+
+    public Entry Get(StaticBatchRoot root, int frame)
+    {
+        if (!_entries.TryGetValue(root, out var entry))
+        {
+            entry = new Entry();
+            _entries[root] = entry;
+        }
+        entry.SeenFrame = frame;
+        if (entry.Version != root.Version)
+            Rebuild(root, entry);
+        return entry;
+    }
+
+    /// <summary>Marks a root as still there even when it is not drawn this frame.</summary>
+    public void Touch(StaticBatchRoot root, int frame)
+    {
+        if (_entries.TryGetValue(root, out var entry))
+            entry.SeenFrame = frame;
+    }
+
+    /// <summary>Frees the merged meshes of roots that have been gone for a while.</summary>
+    public void Forget(int frame)
+    {
+        foreach (var (root, entry) in _entries)
+            if (frame - entry.SeenFrame > ForgetAfterFrames)
+                _stale.Add(root);
+        foreach (var root in _stale)
+        {
+            Unload(_entries[root]);
+            _entries.Remove(root);
+        }
+        _stale.Clear();
+    }
+
+    private void Rebuild(StaticBatchRoot root, Entry entry)
+    {
+        Rebuilds++;
+        Unload(entry);
+        System.Numerics.Matrix4x4.Invert(root.Node.WorldMatrix, out var toRoot);
+        var byMaterial = new Dictionary<EngineMaterial, MeshData>(ReferenceEqualityComparer.Instance);
+        foreach (var member in root.Members)
+        {
+            if (member.Mesh is not { } mesh || member.SharedMaterial is not { } material)
+                continue;
+            if (!byMaterial.TryGetValue(material, out var data))
+            {
+                data = new MeshData();
+                byMaterial[material] = data;
+            }
+            data.Append(_meshes.Get(mesh).Data, member.Node.WorldMatrix * toRoot);
+        }
+        foreach (var (material, data) in byMaterial)
+            entry.Parts.Add(new Part(material, GpuMesh.UploadChunked(data)));
+        entry.Version = root.Version;
+    }
+
+    private static void Unload(Entry entry)
+    {
+        foreach (var part in entry.Parts)
+            foreach (var mesh in part.Meshes)
+                Raylib.UnloadMesh(mesh);
+        entry.Parts.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values)
+            Unload(entry);
+        _entries.Clear();
+    }
+}

@@ -1,0 +1,75 @@
+namespace TrailRunner.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 for lit, fogged, curved-world surfaces. The curve moves each vertex in view space by
+/// qOffset.xy × z², z being its distance ahead of the camera, so the world falls or swings away
+/// the further off it lies. Lighting is done in world space; the view matrix carries the mirror.
+/// </summary>
+public static class SurfaceShaderSource
+{
+    public static string Vertex(bool instanced) => (instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n") + VertexBody;
+
+    private const string VertexBody = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        #endif
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform vec4 qOffset;
+        uniform vec4 texTransform;
+
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out float fragDistance;
+
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+        #else
+            mat4 model = matModel;
+        #endif
+            vec4 viewPos = matView * (model * vec4(vertexPosition, 1.0));
+            viewPos.xy += qOffset.xy * (viewPos.z * viewPos.z);
+            fragDistance = length(viewPos.xyz);
+            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
+            gl_Position = matProjection * viewPos;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in float fragDistance;
+
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 emissionColor;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec4 base = texel * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 lit = base.rgb * (ambientColor + lightColor * diffuse) + emissionColor;
+            // fogColor.a is 1 with fog on and 0 with it off.
+            float fog = clamp((fragDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0) * fogColor.a;
+            finalColor = vec4(mix(lit, fogColor.rgb, fog), base.a);
+        }
+        """;
+}

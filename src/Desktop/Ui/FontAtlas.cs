@@ -1,0 +1,92 @@
+using Raylib_cs;
+using TrailRunner.Desktop.Rendering;
+
+namespace TrailRunner.Desktop.Ui;
+
+/// <summary>
+/// A TrueType font rasterised into a glyph atlas with its mipmaps, all on the CPU so that it can
+/// be made on a worker thread while the window opens; <see cref="Upload"/> then makes the font
+/// on the thread that owns the GPU.
+/// </summary>
+public sealed unsafe class FontAtlas
+{
+    private const int Padding = 4;
+
+    private GlyphInfo* _glyphs;
+    private Rectangle* _recs;
+    private Image _chain;
+
+    private FontAtlas(string path) => Path = path;
+
+    public string Path { get; }
+
+    public int BaseSize { get; private set; }
+
+    public int GlyphCount { get; private set; }
+
+    /// <summary>Reads and rasterises the font; null when the file cannot be read or holds no glyphs.</summary>
+    public static FontAtlas? Prepare(string? path, int fontSize, int[] codepoints)
+    {
+        if (path is null)
+            return null;
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var atlas = new FontAtlas(path) { BaseSize = fontSize, GlyphCount = codepoints.Length };
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+            atlas._glyphs = Raylib.LoadFontData(data, file.Length, fontSize, points, codepoints.Length, FontType.Default);
+        if (atlas._glyphs is null)
+            return null;
+        Rectangle* recs = null;
+        var image = Raylib.GenImageFontAtlas(atlas._glyphs, &recs, codepoints.Length, fontSize, Padding, 0);
+        atlas._recs = recs;
+        atlas._chain = WithMipmaps(image);
+        return atlas;
+    }
+
+    /// <summary>Makes the GPU texture and the font; call once, on the window's thread.</summary>
+    public Font Upload()
+    {
+        var texture = Raylib.LoadTextureFromImage(_chain);
+        Raylib.UnloadImage(_chain);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = GlyphCount,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = _recs,
+            Glyphs = _glyphs,
+        };
+    }
+
+    private static Image WithMipmaps(Image image)
+    {
+        var bytesPerPixel = image.Format switch
+        {
+            PixelFormat.UncompressedGrayscale => 1,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8 => 3,
+            _ => 4,
+        };
+        if (image.Format is not (PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedGrayAlpha or PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedR8G8B8A8))
+            return image;
+        var total = MipChain.TotalBytes(image.Width, image.Height, bytesPerPixel);
+        // raylib frees image data with its own allocator, so the chain comes from it too.
+        var chain = (byte*)Raylib.MemAlloc((uint)total);
+        var span = new Span<byte>(chain, total);
+        new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * bytesPerPixel).CopyTo(span);
+        MipChain.Build(span, image.Width, image.Height, bytesPerPixel);
+        var result = image with { Data = chain, Mipmaps = MipChain.Levels(image.Width, image.Height) };
+        Raylib.UnloadImage(image);
+        return result;
+    }
+}

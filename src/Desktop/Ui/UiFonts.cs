@@ -1,0 +1,80 @@
+using Raylib_cs;
+using TrailRunner.Engine.Device;
+
+namespace TrailRunner.Desktop.Ui;
+
+/// <summary>
+/// The UI's regular and bold fonts: DejaVu Sans when fontconfig finds it, else raylib's built-in
+/// font. Glyphs are rasterised once at a large size and scaled down through mipmaps.
+/// </summary>
+public sealed class UiFonts : IDisposable
+{
+    public const int BaseSize = 96;
+
+    private readonly bool _ownRegular;
+    private readonly bool _ownBold;
+
+    /// <summary>Finds and rasterises the fonts on a worker thread; the window can open meanwhile.</summary>
+    public static Task<(FontAtlas? Regular, FontAtlas? Bold)> PrepareAsync() => Task.Run(() =>
+    {
+        var codepoints = Codepoints();
+        var regular = Task.Run(() => FontAtlas.Prepare(FontLocator.Find("DejaVu Sans"), BaseSize, codepoints));
+        var boldPath = FontLocator.Find("DejaVu Sans:bold");
+        var bold = FontAtlas.Prepare(boldPath, BaseSize, codepoints);
+        return (regular.Result, bold);
+    });
+
+    public UiFonts(GameLog log, Task<(FontAtlas? Regular, FontAtlas? Bold)>? prepared = null)
+    {
+        var (regular, bold) = (prepared ?? PrepareAsync()).Result;
+        if (regular is not null)
+        {
+            Regular = regular.Upload();
+            _ownRegular = true;
+        }
+        else
+        {
+            Regular = Raylib.GetFontDefault();
+        }
+        if (bold is not null && regular is not null && bold.Path != regular.Path)
+        {
+            Bold = bold.Upload();
+            _ownBold = true;
+        }
+        else
+        {
+            Bold = Regular;
+        }
+        IsTrueType = _ownRegular;
+        log.Info(IsTrueType ? $"UI font: {regular!.Path}" : "UI font: DejaVu Sans not found, using raylib's built-in font.");
+    }
+
+    public Font Regular { get; }
+
+    public Font Bold { get; }
+
+    public bool IsTrueType { get; }
+
+    /// <summary>Pixels between letters at a font size: TrueType fonts space themselves; the built-in font needs a gap.</summary>
+    public float Spacing(float fontSize) => IsTrueType ? 0f : fontSize / 10f;
+
+    // Latin text with the common typographic marks and currency signs.
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+            list.Add(c);
+        for (var c = 160; c < 384; c++)
+            list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713]);
+        return list.Distinct().ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (_ownBold)
+            Raylib.UnloadFont(Bold);
+        if (_ownRegular)
+            Raylib.UnloadFont(Regular);
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using TrailRunner.Desktop.Rendering;
+using TrailRunner.Engine.Device;
+using TrailRunner.Engine.UI;
+using Image = TrailRunner.Engine.UI.Image;
+using Text = TrailRunner.Engine.UI.Text;
+using RlColor = Raylib_cs.Color;
+
+namespace TrailRunner.Desktop.Ui;
+
+/// <summary>
+/// Draws the canvases' widgets over the scene: images with their colour, corners and fill, and
+/// texts in the UI font, laid out by the engine at the window's size (origin bottom-left).
+/// </summary>
+public sealed unsafe class UiRenderer : IDisposable
+{
+    private const float LineHeight = 1.15f;
+    private const int RadialSteps = 96;
+
+    private readonly UiFonts _fonts;
+    private readonly GameLog _log;
+    private readonly List<UiDrawItem> _items = new();
+    private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
+    private readonly HashSet<string> _unknownSprites = new(StringComparer.Ordinal);
+    private readonly Vector2[] _fan = new Vector2[RadialSteps + 8];
+    private int _height;
+
+    public UiRenderer(GameLog log, Task<(FontAtlas? Regular, FontAtlas? Bold)>? fonts = null)
+    {
+        _log = log;
+        _fonts = new UiFonts(log, fonts);
+    }
+
+    public bool HasTrueTypeFont => _fonts.IsTrueType;
+
+    public int ItemsDrawn { get; private set; }
+
+    public void Draw(UiSystem ui, int width, int height)
+    {
+        _height = height;
+        _items.Clear();
+        ui.CollectDrawList(width, height, _items);
+        ItemsDrawn = _items.Count;
+        if (_items.Count == 0)
+            return;
+        // Fills and fans wind either way; nothing in 2D needs culling.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var item in _items)
+        {
+            switch (item.Graphic)
+            {
+                case Image image:
+                    DrawImage(image, item);
+                    break;
+                case Text text:
+                    DrawText(text, item);
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private Rectangle ToScreen(float x, float y, float w, float h) => new(x, _height - (y + h), w, h);
+
+    private void DrawImage(Image image, in UiDrawItem item)
+    {
+        var color = SceneRenderer.ToRaylib(image.DrawColor);
+        if (color.A == 0)
+            return;
+        var r = item.ScreenRect;
+        var fill = image.FillAmount;
+        if (image.FillMethod != FillMethod.None && fill <= 0f)
+            return;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                r = r with { Width = r.Width * fill };
+                break;
+            case FillMethod.Vertical:
+                r = r with { Height = r.Height * fill };
+                break;
+            case FillMethod.Radial360 when fill < 1f:
+                DrawRadial(ToScreen(r.X, r.Y, r.Width, r.Height), fill, color);
+                return;
+        }
+        var rect = ToScreen(r.X, r.Y, r.Width, r.Height);
+        if (image.Sprite is { } sprite && DrawSprite(sprite, rect, color))
+            return;
+        var radius = image.CornerRadius * item.Scale.X;
+        var shortSide = MathF.Min(rect.Width, rect.Height);
+        if (radius > 0.5f && shortSide > 1f)
+            Raylib.DrawRectangleRounded(rect, Math.Clamp(radius * 2f / shortSide, 0f, 1f), 8, color);
+        else
+            Raylib.DrawRectangleRec(rect, color);
+    }
+
+    /// <summary>The shapes a sprite name can stand for; false for names the backend does not know.</summary>
+    private bool DrawSprite(string sprite, Rectangle rect, RlColor color)
+    {
+        switch (sprite.ToLowerInvariant())
+        {
+            case "circle" or "knob" or "dot" or "coin":
+                Raylib.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, color);
+                return true;
+            default:
+                if (_unknownSprites.Add(sprite))
+                    _log.Info($"UI sprite '{sprite}' is drawn as a plain shape.");
+                return false;
+        }
+    }
+
+    /// <summary>A clockwise sweep from the top that fills the rectangle out to its edges.</summary>
+    private void DrawRadial(Rectangle rect, float fill, RlColor color)
+    {
+        var center = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        var half = new Vector2(rect.Width / 2, rect.Height / 2);
+        var steps = Math.Max(2, (int)MathF.Ceiling(RadialSteps * fill));
+        var sweep = MathF.Tau * fill;
+        Vector2? previous = null;
+        for (var i = 0; i <= steps; i++)
+        {
+            var angle = sweep * i / steps;
+            var point = EdgePoint(center, half, angle);
+            if (previous is { } p)
+            {
+                // The corner between two samples keeps the fill square at the rectangle's corners.
+                var corner = CornerBetween(center, half, sweep * (i - 1) / steps, angle);
+                if (corner is { } c)
+                {
+                    Raylib.DrawTriangle(center, p, c, color);
+                    Raylib.DrawTriangle(center, c, point, color);
+                }
+                else
+                {
+                    Raylib.DrawTriangle(center, p, point, color);
+                }
+            }
+            previous = point;
+        }
+    }
+
+    // Angle measured clockwise from straight up on screen (y grows downwards).
+    private static Vector2 EdgePoint(Vector2 center, Vector2 half, float angle)
+    {
+        var d = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        var tx = MathF.Abs(d.X) > 1e-6f ? half.X / MathF.Abs(d.X) : float.MaxValue;
+        var ty = MathF.Abs(d.Y) > 1e-6f ? half.Y / MathF.Abs(d.Y) : float.MaxValue;
+        return center + d * MathF.Min(tx, ty);
+    }
+
+    private static Vector2? CornerBetween(Vector2 center, Vector2 half, float from, float to)
+    {
+        var cornerAngle = MathF.Atan2(half.X, half.Y);
+        Span<float> corners = [cornerAngle, MathF.PI - cornerAngle, MathF.PI + cornerAngle, MathF.Tau - cornerAngle];
+        foreach (var a in corners)
+            if (a > from && a < to)
+                return center + new Vector2(MathF.Sin(a) >= 0 ? half.X : -half.X, -MathF.Cos(a) >= 0 ? half.Y : -half.Y);
+        return null;
+    }
+
+    private void DrawText(Text text, in UiDrawItem item)
+    {
+        var value = text.Value;
+        var color = text.DrawColor;
+        if (string.IsNullOrEmpty(value) || color.A <= 0f)
+            return;
+        var size = text.FontSize * item.Scale.Y;
+        if (size < 1f)
+            return;
+        var font = text.Bold ? _fonts.Bold : _fonts.Regular;
+        var spacing = _fonts.Spacing(size);
+        var r = item.ScreenRect;
+        var layout = _layouts.GetOrCreateValue(text);
+        if (!layout.Matches(value, size, r.Width, font))
+            layout.Build(value, size, r.Width, font, spacing);
+
+        var rect = ToScreen(r.X, r.Y, r.Width, r.Height);
+        var lines = layout.Lines;
+        var blockHeight = size + (lines.Count - 1) * size * LineHeight;
+        var top = text.Alignment switch
+        {
+            TextAlignment.UpperLeft or TextAlignment.UpperCenter or TextAlignment.UpperRight => rect.Y,
+            TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight => rect.Y + rect.Height - blockHeight,
+            _ => rect.Y + (rect.Height - blockHeight) / 2f,
+        };
+        var main = SceneRenderer.ToRaylib(color);
+        var outline = text.OutlineColor;
+        var outlineColor = SceneRenderer.ToRaylib(outline.WithAlpha(outline.A * color.A));
+        var thickness = MathF.Max(1f, size / 24f);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var (utf8, width) = lines[i];
+            var x = text.Alignment switch
+            {
+                TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => rect.X,
+                TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => rect.X + rect.Width - width,
+                _ => rect.X + (rect.Width - width) / 2f,
+            };
+            var position = new Vector2(MathF.Round(x), MathF.Round(top + i * size * LineHeight));
+            fixed (byte* p = utf8)
+            {
+                if (outline.A > 0f)
+                {
+                    for (var k = 0; k < 8; k++)
+                    {
+                        var angle = k * MathF.PI / 4f;
+                        var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * thickness;
+                        Raylib.DrawTextEx(font, (sbyte*)p, position + offset, size, spacing, outlineColor);
+                    }
+                }
+                Raylib.DrawTextEx(font, (sbyte*)p, position, size, spacing, main);
+            }
+        }
+    }
+
+    public void Dispose() => _fonts.Dispose();
+}
