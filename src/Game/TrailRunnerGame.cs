@@ -1,6 +1,6 @@
 using TrailRunner.Engine.Scenes;
 using TrailRunner.Game;
-using TrailRunner.Game.Camera;
+using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Progress;
 using TrailRunner.Game.Screens;

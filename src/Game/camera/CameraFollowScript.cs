@@ -1,9 +1,8 @@
 using System.Numerics;
 using TrailRunner.Engine.Objects;
-using TrailRunner.Engine.Physics;
 using TrailRunner.Game.Core;
 
-namespace TrailRunner.Game.Camera;
+namespace TrailRunner.Game.Cameras;
 
 /// <summary>
 /// A lane camera: tracks the character's sideways position with a lag, keeps its distance
@@ -49,5 +48,5 @@ public sealed class CameraFollowScript : Component
     }
 
     private static bool RunnerIsGrounded() =>
-        PlayerScript.instance?.GetComponent<CharacterController>() is { IsGrounded: true };
+        PlayerScript.instance?.controller is { IsGrounded: true };
 }

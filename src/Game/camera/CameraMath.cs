@@ -1,7 +1,7 @@
 using System.Numerics;
 using TrailRunner.Engine.Objects;
 
-namespace TrailRunner.Game.Camera;
+namespace TrailRunner.Game.Cameras;
 
 /// <summary>Angle helpers for the cameras, in degrees, in the world's yaw and pitch conventions.</summary>
 internal static class CameraMath

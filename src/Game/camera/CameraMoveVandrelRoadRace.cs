@@ -2,7 +2,7 @@ using System.Numerics;
 using TrailRunner.Engine.Input;
 using TrailRunner.Engine.Objects;
 
-namespace TrailRunner.Game.Camera;
+namespace TrailRunner.Game.Cameras;
 
 /// <summary>
 /// A preview rig that glides forward on its own, with two fixed views: Q and W choose the view,

@@ -1,4 +1,4 @@
-namespace TrailRunner.Game.Camera;
+namespace TrailRunner.Game.Cameras;
 
 /// <summary>How the orbit mode answers the pointer and the wheel, and where it stops.</summary>
 public sealed class CameraOrbitSettings

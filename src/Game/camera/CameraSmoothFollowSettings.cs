@@ -1,4 +1,4 @@
-namespace TrailRunner.Game.Camera;
+namespace TrailRunner.Game.Cameras;
 
 /// <summary>Where the smooth-follow mode trails the character and how softly it catches up.</summary>
 public sealed class CameraSmoothFollowSettings

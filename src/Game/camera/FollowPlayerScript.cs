@@ -1,7 +1,7 @@
 using TrailRunner.Engine.Objects;
 using TrailRunner.Game.Core;
 
-namespace TrailRunner.Game.Camera;
+namespace TrailRunner.Game.Cameras;
 
 /// <summary>
 /// An object that, from 3 s after start-up, sits where the selected character is and faces its

@@ -3,7 +3,7 @@ using TrailRunner.Engine.Input;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Game.Core;
 
-namespace TrailRunner.Game.Camera;
+namespace TrailRunner.Game.Cameras;
 
 /// <summary>
 /// The run's main camera: follows the selected character on a fixed mount, trailing it with

@@ -1,11 +1,11 @@
 using System.Numerics;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Scenes;
-using TrailRunner.Game.Camera;
+using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Progress;
 
-namespace TrailRunner.Game.Tests.Camera;
+namespace TrailRunner.Game.Tests.Cameras;
 
 /// <summary>Small scenes for the camera tests: the run's manager, characters and a follow camera.</summary>
 internal static class CameraStage

@@ -1,7 +1,7 @@
 using System.Numerics;
-using TrailRunner.Game.Camera;
+using TrailRunner.Game.Cameras;
 
-namespace TrailRunner.Game.Tests.Camera;
+namespace TrailRunner.Game.Tests.Cameras;
 
 internal static class Near
 {

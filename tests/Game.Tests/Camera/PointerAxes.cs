@@ -1,6 +1,6 @@
 using TrailRunner.Engine.Input;
 
-namespace TrailRunner.Game.Tests.Camera;
+namespace TrailRunner.Game.Tests.Cameras;
 
 /// <summary>Holds the pointer axes and the wheel at set values every frame, as a steady drag would.</summary>
 internal sealed class PointerAxes : IInputFilter

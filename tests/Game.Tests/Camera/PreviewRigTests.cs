@@ -1,10 +1,10 @@
 using System.Numerics;
 using TrailRunner.Engine.Input;
 using TrailRunner.Engine.Objects;
-using TrailRunner.Game.Camera;
+using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Tests.Support;
 
-namespace TrailRunner.Game.Tests.Camera;
+namespace TrailRunner.Game.Tests.Cameras;
 
 public class PreviewRigTests
 {

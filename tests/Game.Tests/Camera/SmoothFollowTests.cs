@@ -1,9 +1,9 @@
 using System.Numerics;
 using TrailRunner.Engine.Objects;
-using TrailRunner.Game.Camera;
+using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Tests.Support;
 
-namespace TrailRunner.Game.Tests.Camera;
+namespace TrailRunner.Game.Tests.Cameras;
 
 public class SmoothFollowTests
 {

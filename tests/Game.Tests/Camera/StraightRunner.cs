@@ -1,6 +1,6 @@
 using TrailRunner.Engine.Objects;
 
-namespace TrailRunner.Game.Tests.Camera;
+namespace TrailRunner.Game.Tests.Cameras;
 
 /// <summary>Moves its object along its facing at a steady speed; a test turns it as a corner would.</summary>
 internal sealed class StraightRunner : Component

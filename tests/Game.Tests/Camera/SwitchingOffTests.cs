@@ -1,10 +1,10 @@
 using System.Numerics;
 using TrailRunner.Engine.Objects;
-using TrailRunner.Game.Camera;
+using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Tests.Support;
-using Mode = TrailRunner.Game.Camera.PlayerFollowCamera.Mode;
+using Mode = TrailRunner.Game.Cameras.PlayerFollowCamera.Mode;
 
-namespace TrailRunner.Game.Tests.Camera;
+namespace TrailRunner.Game.Tests.Cameras;
 
 public class SwitchingOffTests
 {

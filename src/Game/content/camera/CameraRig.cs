@@ -1,7 +1,8 @@
 using System.Numerics;
 using TrailRunner.Engine.Objects;
+using TrailRunner.Engine.Rendering;
 using TrailRunner.Engine.Scenes;
-using TrailRunner.Game.Camera;
+using TrailRunner.Game.Cameras;
 
 namespace TrailRunner.Game.Content;
 
@@ -15,14 +16,15 @@ public static class CameraRig
     public const float FarClip = 400f;
 
     /// <summary>
-    /// The main camera, placed where the smooth follow settles behind the first character. Its
-    /// <see cref="PlayerFollowCamera"/> is off unless <paramref name="followAtOnce"/>: the run
-    /// screen switches it on when the run starts, after the opening camera motion.
+    /// The main camera, placed where the smooth follow settles behind the first character (place
+    /// the characters first). Its <see cref="PlayerFollowCamera"/> is off unless
+    /// <paramref name="followAtOnce"/>: the run screen switches it on when the run starts, after
+    /// the opening camera motion.
     /// </summary>
     public static SceneObject CreateMainCamera(Scene scene, SceneObject[] characters, bool followAtOnce = false)
     {
         var camera = scene.Create(MainCameraName, MainCameraTag);
-        camera.AddComponent(new Engine.Rendering.Camera { FieldOfView = FieldOfView, FarClip = FarClip });
+        camera.AddComponent(new Camera { FieldOfView = FieldOfView, FarClip = FarClip });
         var follow = new PlayerFollowCamera { playersList = characters, Enabled = followAtOnce };
         camera.AddComponent(follow);
         if (characters.Length > 0)
