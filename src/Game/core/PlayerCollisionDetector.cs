@@ -5,9 +5,9 @@ using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Physics;
 using TrailRunner.Engine.Rendering;
 using TrailRunner.Game.Screens;
-using TrailRunner.Game.Track;
-
 using TrailRunner.Game.Cameras;
+using TrailRunner.Game.Screens;
+using TrailRunner.Game.Track;
 
 namespace TrailRunner.Game.Core;
 
