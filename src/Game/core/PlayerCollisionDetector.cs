@@ -4,7 +4,6 @@ using TrailRunner.Engine.Animation;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Physics;
 using TrailRunner.Engine.Rendering;
-using TrailRunner.Game.Screens;
 using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Screens;
 using TrailRunner.Game.Track;
