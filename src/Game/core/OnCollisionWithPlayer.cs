@@ -11,7 +11,7 @@ public sealed class OnCollisionWithPlayer : Component
         if (!other.CompareTag("Player"))
             return;
         Log.Info("Alphabetss" + Name);
-        // daily: _DailyChallengeManager.Instance.UpdateIndexValue(int.Parse(Name, CultureInfo.InvariantCulture))
+        // daily: _DailyChallengeManager.Instance.UpdateIndexValue(index), index = Name as a decimal int (skip the call when it is not one)
         // sound: SoundManager.instance.PowerUpPickFun()
         PlayerScript.instance?.ParticleFunc();
         // screen: GamePlayUI.instance.DailyChallengePanelShow()

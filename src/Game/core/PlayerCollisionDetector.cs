@@ -39,8 +39,6 @@ public sealed class PlayerCollisionDetector : Component
 
     internal static void ResetStatics() => instance = null;
 
-    protected override void Awake() => instance = this;
-
     protected override void OnTriggerEnter(Collider other)
     {
         if (GameManager.gameState == GameManager.GameState.GameOver)

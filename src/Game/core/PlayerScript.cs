@@ -1,11 +1,22 @@
 using System.Numerics;
+using TrailRunner.Engine.Animation;
 using TrailRunner.Engine.Objects;
+using TrailRunner.Engine.Physics;
 
 namespace TrailRunner.Game.Core;
 
-/// <summary>The runner: forward motion, tilt steering, jump, slide, turns and the pick-up flash.</summary>
+/// <summary>
+/// The runner: it runs forward by itself along its heading, steered sideways by tilt, and jumps,
+/// slides and turns through 90° on the player's swipes. Also the pick-up flash.
+/// </summary>
 public sealed class PlayerScript : Component
 {
+    /// <summary>The fastest the runner falls, in units per second.</summary>
+    private const float MaxFallSpeed = 80f;
+
+    /// <summary>The pull of a slide begun in the air, which brings the runner straight down.</summary>
+    private const float FastDropGravity = 1000f;
+
     public static PlayerScript? instance;
 
     private SceneNode myTransform = null!;
@@ -13,6 +24,7 @@ public sealed class PlayerScript : Component
     public SceneObject? magnetObject;
     public SceneObject? jetPackObject;
     public SceneObject? powerUpPick;
+    public CharacterController controller = null!;
     public float speed;
     public bool isGrounded;
     public bool slideDown;
@@ -39,30 +51,113 @@ public sealed class PlayerScript : Component
     protected override void Start()
     {
         magnetObject?.SetActive(false);
-        var constants = PlayerConstants.instance!;
+        var constants = Constants;
         gravity = constants.gravity;
         speed = constants.playerStartSpeed;
-        moveDirection = Vector3.Zero;
     }
 
+    protected override void Update()
+    {
+        if (GameManager.gameState != GameManager.GameState.Playing)
+            return;
+        var dt = Time.DeltaTime;
+        isGrounded = controller.IsGrounded;
+        // power: || PlayerPowerManager.instance.isJetpackEnabled
+        if (controller.IsGrounded)
+            baseHeight = myTransform.Position.Y;
+        // In the air the take-off velocity carries on: tilt and speed changes wait for the ground.
+        if (controller.IsGrounded && !jumpJustPressed)
+        {
+            var lift = speedBoostDueToJetPack * isJetPackActive;
+            var drive = GameManager.instance.playercheck
+                ? new Vector3(0f, lift * 0.8f, speedBoostDueToJetPack)
+                : new Vector3(0.9f * Input.Acceleration.X, lift * 0.4f, speedBoostDueToJetPack);
+            moveDirection = myTransform.TransformDirection(drive) * speed;
+        }
+        jumpJustPressed = false;
+        // power: skipped while PlayerPowerManager.instance.isJetpackEnabled
+        moveDirection.Y -= gravity * dt;
+        moveDirection.Y = MathF.Max(-MaxFallSpeed, moveDirection.Y);
+        yPos = moveDirection.Y;
+        controller.Move(moveDirection * dt);
+        if (hasJumpedFromGround && controller.IsGrounded)
+            Land();
+    }
+
+    private void Land()
+    {
+        Log.Info("Has Touched Ground");
+        hasJumpedFromGround = false;
+        var normal = Constants.gravity;
+        // After a slide begun in the air the slide's own timed call resumes the run clip.
+        if (gravity == normal)
+            PlayerAnimationController.instance?.PlayRunAnimation();
+        // power: PlayerPowerManager.instance.isJetPackJustTurnedOff = false
+        gravity = normal;
+    }
+
+    /// <summary>Jump.</summary>
     public void UpSwiped()
     {
+        if (!controller.IsGrounded || GameManager.gameState == GameManager.GameState.GameOver)
+            return;
+        // sound: SoundManager.instance.PlayJumpSound()
+        // sound: SoundManager.instance.otherloop.Stop()
+        jumpJustPressed = true;
+        moveDirection.Y = Constants.jumpHeight;
+        ResumeRunAfter(0.6f, cancelPending: true);
+        Model?.Play("Jump");
+        hasJumpedFromGround = true;
     }
 
+    /// <summary>Slide; in the air it first drops the runner to the ground.</summary>
     public void DownSwiped()
     {
+        // power: also ignored while PlayerPowerManager.instance.isJetPackJustTurnedOff
+        if (Model?.IsPlaying("Flying") == true || GameManager.gameState == GameManager.GameState.GameOver)
+            return;
+        // sound: SoundManager.instance.PlaySlideSound()
+        if (!controller.IsGrounded)
+            gravity = FastDropGravity;
+        // sound: SoundManager.instance.otherloop.Stop()
+        isRolling = true;
+        Model?.Play("Roll");
+        ResumeRunAfter(0.8f, cancelPending: true);
+        Invoke(WaitSlide, 0.2f);
     }
 
     public void LeftSwiped()
     {
+        if (GameManager.gameState == GameManager.GameState.GameOver)
+            return;
+        // sound: SoundManager.instance.PlaySwipeSound()
+        if (!isGrounded)
+            return;
+        // From right back to forward, from forward to left; facing left it stays left.
+        TurnTo(myTransform.Rotation.Y > 0f ? 0f : -90f);
     }
 
     public void RightSwiped()
     {
+        if (GameManager.gameState == GameManager.GameState.GameOver)
+            return;
+        // sound: SoundManager.instance.PlaySwipeSound()
+        if (!isGrounded)
+            return;
+        TurnTo(myTransform.Rotation.Y < 0f ? 0f : 90f);
+    }
+
+    private void TurnTo(float yaw)
+    {
+        myTransform.Rotation = MathUtil.FromEulerDegrees(0f, yaw, 0f);
+        // Not cancelling earlier calls: a turn during a slide ends the slide 0.2 s later.
+        ResumeRunAfter(0.2f, cancelPending: false);
     }
 
     public void ParticleFunc()
     {
+        powerUpPick?.SetActive(true);
+        Invoke(HideParticle, 0.5f);
     }
 
     public void HideParticle() => powerUpPick?.SetActive(false);
@@ -70,4 +165,27 @@ public sealed class PlayerScript : Component
     public void WaitSlide() => slideDown = false;
 
     public void StartSlowMovement() => Time.TimeScale = 1f;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("Left"))
+            LeftTurn = true;
+        else if (other.CompareTag("Right"))
+            RightTurn = true;
+    }
+
+    private static PlayerConstants Constants =>
+        PlayerConstants.instance ?? throw new InvalidOperationException("The run scene has no PlayerConstants.");
+
+    private AnimationPlayer? Model => playerFBX?.GetComponent<AnimationPlayer>();
+
+    private static void ResumeRunAfter(float seconds, bool cancelPending)
+    {
+        var anim = PlayerAnimationController.instance;
+        if (anim is null)
+            return;
+        if (cancelPending)
+            anim.CancelInvoke(anim.PlayRunAnimation);
+        anim.Invoke(anim.PlayRunAnimation, seconds);
+    }
 }
