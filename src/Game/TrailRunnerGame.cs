@@ -32,5 +32,6 @@ public sealed class TrailRunnerGame : IGame
         PlatformManager.ResetStatics();
         DestroyPointOnPlatform.ResetStatics();
         GamePlayUI.ResetStatics();
+        Audio.SoundManager.ResetStatics();
     }
 }
