@@ -1,5 +1,6 @@
 using TrailRunner.Engine.Scenes;
 using TrailRunner.Game;
+using TrailRunner.Game.Audio;
 using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Progress;
@@ -34,5 +35,6 @@ public sealed class TrailRunnerGame : IGame
         DestroyPointOnPlatform.ResetStatics();
         GamePlayUI.ResetStatics();
         FollowPlayerScript.ResetStatics();
+        SoundManager.ResetStatics();
     }
 }
