@@ -1,5 +1,7 @@
 using TrailRunner.Engine.Scenes;
 using TrailRunner.Game;
+using TrailRunner.Game.Audio;
+using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Powerups;
 using TrailRunner.Game.Progress;
@@ -41,5 +43,7 @@ public sealed class TrailRunnerGame : IGame
         CoinSpawner.ResetStatics();
         PlayerPowerManager.ResetStatics();
         PowerBars.ResetStatics();
+        FollowPlayerScript.ResetStatics();
+        SoundManager.ResetStatics();
     }
 }

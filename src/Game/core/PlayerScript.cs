@@ -2,6 +2,7 @@ using System.Numerics;
 using TrailRunner.Engine.Animation;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Physics;
+using TrailRunner.Game.Audio;
 using TrailRunner.Game.Powerups;
 
 namespace TrailRunner.Game.Core;
@@ -103,8 +104,8 @@ public sealed class PlayerScript : Component
     {
         if (!controller.IsGrounded || GameManager.gameState == GameManager.GameState.GameOver)
             return;
-        // sound: SoundManager.instance.PlayJumpSound()
-        // sound: SoundManager.instance.otherloop.Stop()
+        SoundManager.instance?.PlayJumpSound();
+        SoundManager.instance?.otherloop.Stop();
         jumpJustPressed = true;
         moveDirection.Y = Constants.jumpHeight;
         ResumeRunAfter(0.6f, cancelPending: true);
@@ -118,10 +119,10 @@ public sealed class PlayerScript : Component
         if (Model?.IsPlaying("Flying") == true || PlayerPowerManager.instance is { isJetPackJustTurnedOff: true }
             || GameManager.gameState == GameManager.GameState.GameOver)
             return;
-        // sound: SoundManager.instance.PlaySlideSound()
+        SoundManager.instance?.PlaySlideSound();
         if (!controller.IsGrounded)
             gravity = FastDropGravity;
-        // sound: SoundManager.instance.otherloop.Stop()
+        SoundManager.instance?.otherloop.Stop();
         isRolling = true;
         Model?.Play("Roll");
         ResumeRunAfter(0.8f, cancelPending: true);
@@ -132,7 +133,7 @@ public sealed class PlayerScript : Component
     {
         if (GameManager.gameState == GameManager.GameState.GameOver)
             return;
-        // sound: SoundManager.instance.PlaySwipeSound()
+        SoundManager.instance?.PlaySwipeSound();
         if (!isGrounded)
             return;
         // From right back to forward, from forward to left; facing left it stays left.
@@ -143,7 +144,7 @@ public sealed class PlayerScript : Component
     {
         if (GameManager.gameState == GameManager.GameState.GameOver)
             return;
-        // sound: SoundManager.instance.PlaySwipeSound()
+        SoundManager.instance?.PlaySwipeSound();
         if (!isGrounded)
             return;
         TurnTo(myTransform.Rotation.Y < 0f ? 0f : 90f);
