@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Physics;
 using TrailRunner.Engine.Rendering;
-using TrailRunner.Engine.Timing;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Powerups;
 
@@ -21,8 +19,8 @@ public sealed class CoinScript : Component
     public float speed = 50f;
     private bool moveCoinTowardsPlayer;
 
-    private Routine? _routine;
-    private WaitSeconds? _wait;
+    // When the next step of the coin's routine is due, in game time.
+    private double _nextStep;
 
     /// <summary>The magnet has caught this coin.</summary>
     internal bool IsCaught => moveCoinTowardsPlayer;
@@ -31,13 +29,16 @@ public sealed class CoinScript : Component
 
     protected override void Start() => moveCoinTowardsPlayer = false;
 
-    protected override void OnEnable() => _routine = StartRoutine(Spin());
+    // The routine is stepped from the frame update rather than started as an engine routine:
+    // segment coins are switched on again at every reuse, and this way that allocates nothing.
+    protected override void OnEnable() => Step();
 
-    protected override void OnDisable()
+    protected override void OnDisable() => moveCoinTowardsPlayer = false;
+
+    protected override void Update()
     {
-        moveCoinTowardsPlayer = false;
-        _routine?.Stop();
-        _routine = null;
+        if (Time.TimeAsDouble + 1e-6 >= _nextStep)
+            Step();
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -54,25 +55,15 @@ public sealed class CoinScript : Component
         }
     }
 
-    private IEnumerator Spin()
+    /// <summary>One step: spin, close in on the runner if caught and seen, then wait two frames' time.</summary>
+    private void Step()
     {
-        while (true)
-        {
-            var d = Time.DeltaTime;
-            var degrees = d * Runtime.Random.Range(120, 200);
-            Node.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
-            if (moveCoinTowardsPlayer && coinRenderer is { IsVisible: true } && PlayerScript.instance is { } runner)
-                Node.Position = MoveTowards(Node.Position, runner.Node.Position, speed * d);
-            yield return WaitFor(2f * d);
-        }
-    }
-
-    // The wait is kept while the frame length stays the same, so a steady run allocates nothing.
-    private WaitSeconds WaitFor(float seconds)
-    {
-        if (_wait is null || _wait.Seconds != seconds)
-            _wait = new WaitSeconds(seconds);
-        return _wait;
+        var d = Time.DeltaTime;
+        var degrees = d * Runtime.Random.Range(120, 200);
+        Node.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
+        if (moveCoinTowardsPlayer && coinRenderer is { IsVisible: true } && PlayerScript.instance is { } runner)
+            Node.Position = MoveTowards(Node.Position, runner.Node.Position, speed * d);
+        _nextStep = Time.TimeAsDouble + 2f * d;
     }
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
