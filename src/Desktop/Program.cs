@@ -27,6 +27,7 @@ public static class Program
         if (options.Scene is not null && !choice.HasScene(options.Scene))
         {
             Console.Error.WriteLine($"TrailRunner: --scene: there is no scene '{options.Scene}' (scenes: {string.Join(", ", choice.SceneNames)})");
+            Console.Error.WriteLine(CommandLine.Usage);
             return CommandLine.UsageExitCode;
         }
         if (options.Headless)
