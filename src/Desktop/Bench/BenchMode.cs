@@ -25,10 +25,14 @@ public static class BenchMode
         try
         {
             var preparation = WindowFrame.Prepare();
+            var starting = StartedGame.StartAsync(runOptions, choice, scene, preparation.AudioDevice);
             if (!WindowApp.OpenWindow(runOptions, vsync: false))
                 return CommandLine.UsageExitCode;
-            var report = Measure(runOptions, choice, scene, preparation);
-            report.BareStartMs = MeasureBareStart(runOptions);
+            var report = Measure(runOptions, scene, starting.GetAwaiter().GetResult(), preparation);
+            // Start-up times wander with the machine's load; the middle of three bare starts is the yardstick.
+            double[] bare = [MeasureBareStart(runOptions), MeasureBareStart(runOptions), MeasureBareStart(runOptions)];
+            Array.Sort(bare);
+            report.BareStartMs = bare[1];
             Console.WriteLine(report.Format());
             return 0;
         }
@@ -39,14 +43,13 @@ public static class BenchMode
         }
     }
 
-    private static BenchReport Measure(CommandLineOptions options, GameChoice choice, string scene, WindowPreparation preparation)
+    private static BenchReport Measure(CommandLineOptions options, string scene, StartedGame game, WindowPreparation preparation)
     {
         var report = new BenchReport { Scene = scene, Width = options.Width, Height = options.Height, Frames = Frames };
-        var session = SessionFactory.Create(options, choice);
-        var frame = new WindowFrame(session.Runtime, preparation);
+        var session = game.Session;
+        var frame = new WindowFrame(game, preparation);
         try
         {
-            session.Start(scene);
             OneFrame(frame);
             report.StartMs = BareStart.SinceProcessStart();
             for (var i = 0; i < WarmUpFrames; i++)

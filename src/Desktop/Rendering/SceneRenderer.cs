@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using TrailRunner.Engine.Rendering;
-using EngineCamera = TrailRunner.Engine.Rendering.Camera;
 using EngineColor = TrailRunner.Engine.Rendering.Color;
 using EngineMaterial = TrailRunner.Engine.Rendering.Material;
 using EngineMesh = TrailRunner.Engine.Rendering.Mesh;
@@ -21,8 +20,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private const int ForgetGroupsAfterFrames = 300;
 
-    private readonly MeshCache _meshes = new();
-    private readonly TextureCache _textures = new();
+    private readonly RenderCaches _caches;
+    private readonly MeshCache _meshes;
+    private readonly TextureCache _textures;
     private readonly StaticBatchCache _batches;
     private readonly SurfaceShader _plain = new(instanced: false);
     private readonly SurfaceShader _instanced = new(instanced: true);
@@ -33,9 +33,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D _particleDot;
     private int _frame;
 
-    public SceneRenderer()
+    public SceneRenderer(RenderCaches? caches = null)
     {
-        _batches = new StaticBatchCache(_meshes);
+        _caches = caches ?? new RenderCaches();
+        _meshes = _caches.Meshes;
+        _textures = _caches.Textures;
+        _batches = _caches.Batches;
         _particleDot = LoadParticleDot();
     }
 
@@ -154,7 +157,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var group in groups)
         {
-            var mesh = _meshes.Get(group.Mesh).Gpu;
+            var mesh = _meshes.Gpu(group.Mesh);
             if (group.Count >= InstanceThreshold && _instanced.IsValid)
             {
                 _instanced.Use(group.Material, _textures);
@@ -267,9 +270,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _batches.Dispose();
-        _meshes.Dispose();
-        _textures.Dispose();
+        _caches.Dispose();
         _plain.Dispose();
         _instanced.Dispose();
         Raylib.UnloadTexture(_particleDot);
