@@ -13,8 +13,9 @@ public sealed class AnimationPlayer : Component
     private readonly Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
     private AnimationState? _current;
     private bool _fresh;
+    private bool _autoPlayDue;
 
-    /// <summary>Plays <see cref="DefaultClip"/> each time the component is enabled.</summary>
+    /// <summary>Plays <see cref="DefaultClip"/> in the frame the component is enabled, unless a clip is already playing.</summary>
     public bool PlayAutomatically { get; set; } = true;
 
     /// <summary>The clip played automatically; the first one added unless set.</summary>
@@ -60,6 +61,7 @@ public sealed class AnimationPlayer : Component
         if (_current is not null && _current != state)
             _current.IsPlaying = false;
         _current = state;
+        _autoPlayDue = false;
         state.Time = 0f;
         state.IsPlaying = true;
         state.SampleFailed = false;
@@ -97,6 +99,12 @@ public sealed class AnimationPlayer : Component
 
     internal void Advance(float dt)
     {
+        if (_autoPlayDue)
+        {
+            _autoPlayDue = false;
+            if (!IsAnyPlaying && DefaultClip is not null && _states.ContainsKey(DefaultClip))
+                Play(DefaultClip);
+        }
         var s = _current;
         if (s is null || !s.IsPlaying)
             return;
@@ -113,8 +121,8 @@ public sealed class AnimationPlayer : Component
     internal override void Register(Runtime runtime)
     {
         runtime.Animation.Add(this);
-        if (PlayAutomatically && DefaultClip is not null && _states.ContainsKey(DefaultClip))
-            Play(DefaultClip);
+        // Deferred to the frame's sampling so that clips added after the component still count.
+        _autoPlayDue = PlayAutomatically;
     }
 
     internal override void Unregister(Runtime runtime) => runtime.Animation.Remove(this);
