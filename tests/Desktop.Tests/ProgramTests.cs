@@ -56,7 +56,7 @@ public class ProgramTests
         try
         {
             var shot = Path.Combine(data.FullName, "shots", "last frame.png");
-            var result = GameProgram.Run(display, "--frames", "20", "--screenshot", shot, "--data-dir", data.FullName, "--size", "960x540");
+            var result = GameProgram.Run(display, "--scene", DemoGame.SceneName, "--frames", "20", "--screenshot", shot, "--data-dir", data.FullName, "--size", "960x540");
             Assert.True(result.ExitCode == 0, result.Error);
             var image = PngImage.Load(shot);
             Assert.Equal((960, 540), (image.Width, image.Height));

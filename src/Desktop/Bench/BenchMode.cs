@@ -16,10 +16,14 @@ public static class BenchMode
     public const int Frames = 600;
     public const int WarmUpFrames = 120;
     public const float FrameSeconds = 1f / 60f;
+    public const string RunScene = "GamePlay";
 
     public static int Run(CommandLineOptions options, GameChoice choice)
     {
-        var scene = options.Scene ?? (choice.IsDemo ? DemoGame.BenchSceneName : choice.HasScene("GamePlay") ? "GamePlay" : choice.SceneNames[0]);
+        // The run is what has to be fast; until the game has it, the heavy demonstration stands in.
+        var scene = options.Scene ?? (choice.HasScene(RunScene) ? RunScene : DemoGame.BenchSceneName);
+        if (!choice.HasScene(scene))
+            choice = GameChoice.Of(new DemoGame());
         var ownFolder = options.DataDir is null ? Directory.CreateTempSubdirectory("trail-runner-bench-").FullName : null;
         var runOptions = options with { DataDir = options.DataDir ?? ownFolder, Fullscreen = false };
         try
