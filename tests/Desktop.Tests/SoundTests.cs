@@ -36,4 +36,34 @@ public class SoundTests
         var expected = 0.5 * volume * master / Math.Sqrt(2);
         Assert.InRange(peak, expected * 0.85, expected * 1.15);
     }
+
+    [SoundFact]
+    public void A_loop_sounds_on_until_it_is_stopped()
+    {
+        using var server = new NullSinkServer();
+        server.UseInThisProcess();
+        // A tenth of a second of tone, whole cycles so that the seam is clean.
+        var clip = AudioClip.FromGenerator("short", 0.1f, 44100, i => 0.5f * MathF.Sin(MathF.Tau * 500f * i / 44100f));
+        server.StartRecording();
+        using (var log = new GameLog())
+        using (var sink = RaylibAudioSink.Open(log))
+        {
+            Assert.NotNull(sink);
+            sink.Play(7, clip, 1f, 1f, loop: true);
+            // The test server takes a while to start a new stream, so the loop plays for longer than it will be heard.
+            for (var i = 0; i < 100; i++)
+            {
+                sink.Update();
+                Thread.Sleep(20);
+            }
+            sink.Stop(7);
+            for (var i = 0; i < 25; i++)
+            {
+                sink.Update();
+                Thread.Sleep(20);
+            }
+        }
+        var sounding = server.StopAndMeasureSoundingSeconds();
+        Assert.InRange(sounding, 0.5, 2.3);
+    }
 }

@@ -41,12 +41,7 @@ public sealed partial class NullSinkServer : IDisposable
     private string Socket => Path.Combine(_dir, "native");
 
     /// <summary>Points this process's own PulseAudio clients (raylib's audio device) at the server.</summary>
-    public void UseInThisProcess()
-    {
-        SetEnv("PULSE_SERVER", Server, 1);
-        // A null sink otherwise buffers more than a second before anything reaches its monitor.
-        SetEnv("PULSE_LATENCY_MSEC", "40", 1);
-    }
+    public void UseInThisProcess() => SetEnv("PULSE_SERVER", Server, 1);
 
     public void StartRecording()
     {
@@ -63,12 +58,9 @@ public sealed partial class NullSinkServer : IDisposable
     }
 
     /// <summary>Stops recording and returns sox's estimate of the main frequency and the peak amplitude of the first channel.</summary>
-    public (double Frequency, double Rms) StopAndMeasure()
+    public (double Frequency, double Peak) StopAndMeasure()
     {
-        // Asked to stop rather than killed, parecord writes out what it still holds.
-        Kill(_recorder!.Id, SigInt);
-        if (!_recorder.WaitForExit(5000))
-            _recorder.Kill();
+        StopRecorder();
         var start = Start("sox", readOutput: true);
         foreach (var a in new[] { "-t", "raw", "-r", "44100", "-e", "signed", "-b", "16", "-c", "2", _recording!, "-n", "remix", "1", "stat" })
             start.ArgumentList.Add(a);
@@ -76,6 +68,28 @@ public sealed partial class NullSinkServer : IDisposable
         var report = sox.StandardError.ReadToEnd();
         sox.WaitForExit();
         return (Read(report, "Rough   frequency"), Read(report, "Maximum amplitude"));
+    }
+
+    /// <summary>Stops recording and returns how long the sound lasted, silence at either end trimmed off.</summary>
+    public double StopAndMeasureSoundingSeconds()
+    {
+        StopRecorder();
+        var start = Start("sox", readOutput: true);
+        foreach (var a in new[] { "-t", "raw", "-r", "44100", "-e", "signed", "-b", "16", "-c", "2", _recording!, "-n", "remix", "1",
+                     "silence", "1", "0.005", "1%", "reverse", "silence", "1", "0.005", "1%", "reverse", "stat" })
+            start.ArgumentList.Add(a);
+        using var sox = Process.Start(start)!;
+        var report = sox.StandardError.ReadToEnd();
+        sox.WaitForExit();
+        return Read(report, "Length (seconds)");
+    }
+
+    private void StopRecorder()
+    {
+        // Asked to stop rather than killed, parecord writes out what it still holds.
+        Kill(_recorder!.Id, SigInt);
+        if (!_recorder.WaitForExit(5000))
+            _recorder.Kill();
     }
 
     private static double Read(string report, string label)
