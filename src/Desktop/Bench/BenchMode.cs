@@ -60,6 +60,7 @@ public static class BenchMode
                 OneFrame(frame);
 
             var stats = new FrameStats(Frames);
+            var logic = new FrameStats(Frames);
             var gen0 = GC.CollectionCount(0);
             var gen1 = GC.CollectionCount(1);
             var gen2 = GC.CollectionCount(2);
@@ -69,7 +70,11 @@ public static class BenchMode
             for (var i = 0; i < Frames; i++)
             {
                 clock.Restart();
-                OneFrame(frame);
+                frame.Update(FrameSeconds, altHeld: false);
+                logic.Add(clock.Elapsed.TotalMilliseconds);
+                Raylib.BeginDrawing();
+                frame.Draw();
+                Raylib.EndDrawing();
                 stats.Add(clock.Elapsed.TotalMilliseconds);
                 drawCalls += frame.Scene.DrawCalls;
                 uiItems += frame.Ui.ItemsDrawn;
@@ -77,6 +82,7 @@ public static class BenchMode
             report.Gc = (GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
             report.AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Frames;
             report.Engine = stats;
+            report.Logic = logic;
             report.DrawCalls = drawCalls / (double)Frames;
             report.UiItems = uiItems / (double)Frames;
             report.Meshes = session.Runtime.Rendering.Renderers.Count;

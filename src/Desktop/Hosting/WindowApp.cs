@@ -21,7 +21,9 @@ public static class WindowApp
         var starting = StartedGame.StartAsync(options, choice, options.Scene, preparation.AudioDevice);
         if (!OpenWindow(options, vsync: true))
         {
-            starting.GetAwaiter().GetResult().Session.Dispose();
+            var unused = starting.GetAwaiter().GetResult();
+            unused.Session.Dispose();
+            unused.Audio?.Dispose();
             return CommandLine.UsageExitCode;
         }
         var game = starting.GetAwaiter().GetResult();

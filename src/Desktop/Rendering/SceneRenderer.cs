@@ -31,6 +31,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<InstanceGroup> _transparent = new();
     private readonly List<(EngineMesh, EngineMaterial)> _staleGroups = new();
     private readonly Texture2D _particleDot;
+    private StaticBatchRoot[] _sortedRoots = new StaticBatchRoot[64];
+    private float[] _sortKeys = new float[64];
     private int _frame;
 
     public SceneRenderer(RenderCaches? caches = null)
@@ -69,7 +71,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(ViewTransform.CullFace);
 
-        DrawStaticBatches(world);
+        DrawStaticBatches(world, node.Position);
         CollectLoose(world);
         DrawGroups(_opaque);
         DrawGroups(_transparent);
@@ -103,9 +105,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         _instanced.SetFrame(lightDirection, lightColor, ambient, fog, range);
     }
 
-    private void DrawStaticBatches(RenderWorld world)
+    private void DrawStaticBatches(RenderWorld world, Vector3 eye)
     {
         var batches = world.StaticBatches;
+        if (_sortedRoots.Length < batches.Count)
+        {
+            _sortedRoots = new StaticBatchRoot[batches.Count * 2];
+            _sortKeys = new float[batches.Count * 2];
+        }
+        var count = 0;
         for (var i = 0; i < batches.Count; i++)
         {
             var root = batches[i];
@@ -114,6 +122,14 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _batches.Touch(root, _frame);
                 continue;
             }
+            _sortedRoots[count] = root;
+            _sortKeys[count++] = Vector3.DistanceSquared(eye, root.WorldBounds.Center);
+        }
+        // Near to far, so that software rasterising skips what nearer track already hides.
+        Array.Sort(_sortKeys, _sortedRoots, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            var root = _sortedRoots[i];
             var entry = _batches.Get(root, _frame);
             var model = Matrix4x4.Transpose(root.Node.WorldMatrix);
             foreach (var part in entry.Parts)
