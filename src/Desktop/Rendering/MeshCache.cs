@@ -11,7 +11,7 @@ public sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<EngineMesh, Entry> _meshes = new();
 
-    public sealed class Entry
+    private sealed class Entry
     {
         public required MeshData Data { get; init; }
         public Mesh Gpu;
