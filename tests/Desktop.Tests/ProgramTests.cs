@@ -71,6 +71,12 @@ public class ProgramTests
             // The red obstacle stands in the right lane, the orange one in the left.
             Assert.True(red.MeanX > image.Width / 2, $"The obstacle on the runner's right is drawn at x = {red.MeanX:0} of {image.Width}.");
             Assert.True(orange.MeanX < image.Width / 2, $"The obstacle on the runner's left is drawn at x = {orange.MeanX:0} of {image.Width}.");
+
+            // The UI on top: the play button's green below the middle, the white title above the track.
+            var button = Find(image, p => Near(p, (60, 170, 80), 4));
+            Assert.True(button.Count > 1000, "The play button should be drawn.");
+            var title = Find(image, p => p.R > 245 && p.G > 245 && p.B > 245, (image.Width / 4, 3 * image.Width / 4, image.Height / 5));
+            Assert.True(title.Count > 500, "The title should be written at the top.");
         }
         finally
         {
@@ -87,13 +93,14 @@ public class ProgramTests
     private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b, int tolerance) =>
         Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 
-    private static (int Count, double MeanX) Find(PngImage image, Func<(byte R, byte G, byte B), bool> match)
+    private static (int Count, double MeanX) Find(PngImage image, Func<(byte R, byte G, byte B), bool> match, (int FromX, int ToX, int ToY)? area = null)
     {
+        var (fromX, toX, toY) = area ?? (0, image.Width, image.Height);
         var count = 0;
         double sumX = 0;
-        for (var y = 0; y < image.Height; y++)
+        for (var y = 0; y < toY; y++)
         {
-            for (var x = 0; x < image.Width; x++)
+            for (var x = fromX; x < toX; x++)
             {
                 if (!match(image[x, y]))
                     continue;
