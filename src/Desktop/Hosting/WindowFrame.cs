@@ -56,7 +56,7 @@ public sealed class WindowFrame : IDisposable
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        Scene.Draw(_runtime.Rendering, width, height);
+        Scene.Draw(_runtime.Rendering);
         Ui.Draw(_runtime.UI, width, height);
     }
 

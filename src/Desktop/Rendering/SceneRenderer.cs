@@ -50,7 +50,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public int StaticRebuilds => _batches.Rebuilds;
 
-    public void Draw(RenderWorld world, int width, int height)
+    public void Draw(RenderWorld world)
     {
         _frame++;
         DrawCalls = 0;
@@ -63,7 +63,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToRaylib(camera.ClearColor));
         var node = camera.Node;
         var view = ViewTransform.View(node.Position, node.Forward, node.Up);
-        var projection = ViewTransform.Projection(camera.FieldOfView, height > 0 ? (float)width / height : 1f, camera.NearClip, camera.FarClip);
+        // The camera's own aspect is the window's unless the game set one; culling used the same.
+        var projection = ViewTransform.Projection(camera.FieldOfView, camera.Aspect, camera.NearClip, camera.FarClip);
         SetFrameUniforms(world);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
