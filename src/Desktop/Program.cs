@@ -21,12 +21,12 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        LaunchOptions.Keep(options);
 
-        var choice = GameChoice.Choose();
+        var choice = GameChoice.Choose(options.Scene);
         if (options.Scene is not null && !choice.HasScene(options.Scene))
         {
             Console.Error.WriteLine($"TrailRunner: --scene: there is no scene '{options.Scene}' (scenes: {string.Join(", ", choice.SceneNames)})");
+            Console.Error.WriteLine(CommandLine.Usage);
             return CommandLine.UsageExitCode;
         }
         if (options.Headless)
