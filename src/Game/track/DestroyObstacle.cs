@@ -17,7 +17,7 @@ public sealed class DestroyObstacle : Component
         var camera = Runtime.Rendering.ActiveCamera;
         if (camera is null)
             return;
-        if (Node.Position.Z < camera.Node.Position.Z)
+        if (CameraPassing.HasPassed(camera, Node.Position))
             Node.Parent?.Object.SetActive(false);
     }
 }

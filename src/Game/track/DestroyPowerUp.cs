@@ -10,7 +10,7 @@ public sealed class DestroyPowerUp : Component
     public void CheckForCameraPosition()
     {
         var camera = Runtime.Rendering.ActiveCamera;
-        if (camera is null || Node.Position.Z >= camera.Node.Position.Z)
+        if (camera is null || !CameraPassing.HasPassed(camera, Node.Position))
             return;
         if (PowerUpGenerator.instance is { } generator)
             generator.isPowerOnScreen = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Rendering;
+using TrailRunner.Engine.Scenes;
 using TrailRunner.Game.Track;
 
 namespace TrailRunner.Game.Tests.Track;
@@ -38,5 +39,43 @@ public class ReturnToPoolTests
         eye.Node.Position = new Vector3(0f, 5f, 60f);
         host.RunFor(1.1);
         Assert.False(coin.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_a_right_turn_what_lies_ahead_stays_even_at_a_lower_z_and_goes_once_the_camera_has_passed_it()
+    {
+        SceneObject coin = null!, powerUp = null!, eye = null!;
+        PowerUpGenerator generator = null!;
+        using var host = TrackScene.Host(scene =>
+        {
+            eye = scene.Create("Camera");
+            eye.Node.SetPositionAndRotation(new Vector3(0f, 5f, 10.5f), MathUtil.FromEulerDegrees(15f, 90f, 0f));
+            eye.AddComponent<Camera>();
+            generator = scene.Create("PowerUpGenerator").AddComponent<PowerUpGenerator>();
+            coin = Watched(scene, "Coin", new Vector3(30f, 1f, 10f), new DestroyObstacle());
+            powerUp = Watched(scene, "Power-up", new Vector3(30f, 8f, 9f), new DestroyPowerUp());
+        });
+        host.Step();
+        generator.isPowerOnScreen = true;
+        host.RunFor(3.1);
+        Assert.True(coin.ActiveSelf);
+        Assert.True(powerUp.IsAlive);
+        Assert.True(generator.isPowerOnScreen);
+
+        eye.Node.Position = new Vector3(31f, 5f, 10.5f);
+        host.RunFor(1.1);
+        Assert.False(coin.ActiveSelf);
+        Assert.True(powerUp.IsDestroyed);
+        Assert.False(generator.isPowerOnScreen);
+    }
+
+    private static SceneObject Watched(Scene scene, string name, Vector3 at, Component check)
+    {
+        var obj = scene.Create(name);
+        obj.Node.Position = at;
+        var child = new SceneObject("Check");
+        child.Node.SetParent(obj.Node, false);
+        child.AddComponent(check);
+        return obj;
     }
 }
