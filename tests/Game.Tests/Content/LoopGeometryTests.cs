@@ -143,11 +143,12 @@ public class LoopGeometryTests
                 // Two left turns at once would face the runner left: a left corner's automatic turns lie
                 // beyond the zone's face, and behind one another, by more than one contact sweep.
                 var lefts = here.Where(o => o.CompareTag("SpeedoL")).Select(o => Span(o, c)).OrderBy(l => l.InMin).ToList();
-                var previous = zone;
+                var face = zone.InMin;
+                var end = float.NegativeInfinity;
                 foreach (var left in lefts)
                 {
-                    Assert.True(left.InMin - previous.InMin >= 2.5f && left.InMin >= previous.InMax - (previous == zone ? 99f : 0f), $"{at}: automatic left turns too close together");
-                    previous = left;
+                    Assert.True(left.InMin - face >= 2.5f && left.InMin >= end, $"{at}: automatic left turns too close together");
+                    (face, end) = (left.InMin, left.InMax);
                 }
             }
         }
