@@ -1,5 +1,7 @@
 using TrailRunner.Engine.Scenes;
 using TrailRunner.Game;
+using TrailRunner.Game.Audio;
+using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Progress;
 using TrailRunner.Game.Screens;
@@ -32,5 +34,7 @@ public sealed class TrailRunnerGame : IGame
         PlatformManager.ResetStatics();
         DestroyPointOnPlatform.ResetStatics();
         GamePlayUI.ResetStatics();
+        FollowPlayerScript.ResetStatics();
+        SoundManager.ResetStatics();
     }
 }
