@@ -6,8 +6,8 @@ namespace TrailRunner.Game.Content;
 public static class Segment1
 {
     public static SegmentPlan Plan => new(
-        1, 200f, Heading.Forward, [new Corner(140f, 2)], 50f, [],
-        [Row(1, 10f, 5), Low(50f), Row(2, 66f, 6), Row(1, 104f, 4), Row(1, 156f, 6)])
+        1, 190f, Heading.Forward, [new Corner(150.5f, 2)], 30.5f, [],
+        [Low(30.5f), Row(2, 46f, 5), Row(1, 80f, 5), Row(1, 112f, 3), Row(1, 162f, 4)])
     {
         // Nine other children come first, so that the automatic-turn triggers are children 9 and 10.
         AutoTurnFirstChild = 9,
