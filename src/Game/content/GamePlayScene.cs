@@ -10,7 +10,7 @@ using TrailRunner.Game.Track;
 
 namespace TrailRunner.Game.Content;
 
-/// <summary>The run: the managers, the runner and its characters, the track's loop, the camera and the look.</summary>
+/// <summary>The run: the managers, the runner and its characters, the track's loop with what lies on it, the camera, the power bars and the look.</summary>
 public static class GamePlayScene
 {
     public const string Name = "GamePlay";
@@ -45,13 +45,16 @@ public static class GamePlayScene
         });
         scene.Create("GamePlayUI").AddComponent<GamePlayUI>();
 
-        var hurdles = HurdleTemplates.All(palette);
+        var hurdles = Pickups.HurdleLooks.All(palette.Pickups);
         scene.Create("PlatformManager").AddComponent(new PlatformManager
         {
             startPos = TrackLoop.StartPos,
             minNoOfPlatform = TrackLoop.SegmentCount,
             platform = TrackLoop.Plans.Select(p => SegmentBuilder.Template(p, palette, hurdles)).ToArray(),
         });
+
+        // The powers, the power-up generator and the coin pool the blocks draw on.
+        Pickups.PickupManagers.Build(scene, palette.Pickups);
 
         var (runner, models) = RunnerBuilder.Build(scene, RunnerStart, SelectedCharacter(), palette);
         var swipes = scene.Create("SwipeControl").AddComponent(new SwipeControl { playersList = models });
@@ -62,6 +65,11 @@ public static class GamePlayScene
         // Looking at a point 6 units ahead of the runner, a little above its feet.
         camera.Node.LocalRotation = Parts.Euler(MathF.Atan2(6f - 1.5f, 9f + 6f) * Engine.Objects.MathUtil.Rad2Deg, 0f, 0f);
         camera.AddComponent(new Engine.Rendering.Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = SceneLook.FogEnd + 20f, ClearColor = SceneLook.Sky });
+
+        // Under the run screen's canvas, which draws over it.
+        var bars = scene.Create("Power Bars Canvas");
+        bars.AddComponent(new Engine.UI.Canvas { SortOrder = -1 });
+        Pickups.PowerBarsLayout.Build(bars);
 
         scene.Create("Run Auto Start").AddComponent(new RunAutoStart { swipeControl = swipes });
         // Plays the run through the input when the host's autoplay switch is on; idle otherwise.

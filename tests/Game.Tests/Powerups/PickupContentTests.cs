@@ -107,6 +107,28 @@ public class PickupContentTests
         Assert.Equal(dies, Dead);
     }
 
+    [Fact]
+    public void Over_the_track_every_hurdle_and_barricade_stops_below_the_follow_cameras_line_and_kills_up_to_its_top()
+    {
+        var palette = new PickupPalette();
+        var built = HurdleLooks.All(palette).Select(t => t.Build()).Append(LaneBlocks.Barricade(palette).Build()).ToList();
+        Assert.True(built.Count >= 4);
+        foreach (var hurdle in built)
+        {
+            var renderers = new List<MeshRenderer>();
+            hurdle.GetComponentsInChildren(renderers, includeInactive: true);
+            var top = renderers.Where(r => r.WorldBounds.Min.X < 5.8f && r.WorldBounds.Max.X > -5.8f).Max(r => r.WorldBounds.Max.Y);
+            Assert.True(top <= 5.6f, $"{hurdle.Name} rises to {top} over the track");
+            var bars = new List<BoxCollider>();
+            hurdle.GetComponentsInChildren(bars, includeInactive: true);
+            var bar = Assert.Single(bars);
+            Assert.Equal("Hurdles", bar.Object.Tag);
+            var bottom = bar.Node.Position.Y + bar.Center.Y - bar.Size.Y / 2f;
+            Assert.True(bottom < 2f, $"{hurdle.Name} lets a standing runner through");
+            Assert.InRange(bar.Node.Position.Y + bar.Center.Y + bar.Size.Y / 2f, top - 0.3f, top + 0.1f);
+        }
+    }
+
     [Theory]
     [InlineData(0f, false, true)]
     [InlineData(0f, true, false)]

@@ -8,6 +8,9 @@ namespace TrailRunner.Game.Content;
 /// </summary>
 public sealed class Palette
 {
+    /// <summary>The materials of coins, power-ups, hurdles and blocks, shared the same way.</summary>
+    public Pickups.PickupPalette Pickups { get; } = new();
+
     private readonly Dictionary<string, Material> _solids = new(StringComparer.Ordinal);
 
     public Material TrackTop { get; } = Textured("Track Top", "#C9A878", "#B8946A", TexturePattern.Noise, 6f);

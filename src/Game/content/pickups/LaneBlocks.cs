@@ -32,11 +32,16 @@ public static class LaneBlocks
     public static SceneObject SideGates(PickupPalette p) =>
         Block(p, "Block Side Gates", [None, Barigade, None], [None, None, None], [None, Barigade, None]);
 
+    /// <summary>Free cells only: coin rows by chance in every lane, nothing to avoid.</summary>
+    public static SceneObject CoinLanes(PickupPalette p) =>
+        Block(p, "Block Coin Lanes", [None, None, None], [None, None, None], [None, None, None]);
+
     public static Template[] Templates(PickupPalette p) =>
     [
         new Template("Block Slalom", () => Slalom(p)),
         new Template("Block Open Lanes", () => OpenLanes(p)),
         new Template("Block Side Gates", () => SideGates(p)),
+        new Template("Block Coin Lanes", () => CoinLanes(p)),
     ];
 
     public static SceneObject Block(PickupPalette p, string name, ItemType[] left, ItemType[] center, ItemType[] right)
@@ -57,14 +62,16 @@ public static class LaneBlocks
     public static Template Barricade(PickupPalette p) => new("Lane Barricade", () =>
     {
         var root = new SceneObject("Lane Barricade");
+        // The parts stand together at the barricade's place in its cell, trigger and all.
+        var gate = PickupParts.Child(root, "Barrier", new Vector3(0f, 0f, BarricadeAt));
         var half = LaneWidth / 2f - 0.15f;
         foreach (var x in new[] { -half, half })
-            Static(root, "Post", Mesh.Cube(new Vector3(0.3f, 9f, 0.3f)), p.PostMetal, new Vector3(x, 4.5f, BarricadeAt));
-        Static(root, "Bar", Mesh.Cube(new Vector3(2f * half, 0.5f, 0.45f)), p.BarrierStripes, new Vector3(0f, HurdleLooks.Clearance + 0.25f, BarricadeAt));
-        Static(root, "Board", Mesh.Cube(new Vector3(2f * half, 5.8f, 0.25f)), p.WarningBoard, new Vector3(0f, 2.3f + 2.9f, BarricadeAt));
-        Static(root, "Lamp", Mesh.Sphere(0.5f), p.Flame, new Vector3(0f, 8.6f, BarricadeAt));
+            Static(gate, "Post", Mesh.Cube(new Vector3(0.3f, HurdleLooks.TriggerTop + 0.2f, 0.3f)), p.PostMetal, new Vector3(x, (HurdleLooks.TriggerTop + 0.2f) / 2f, 0f));
+        Static(gate, "Bar", Mesh.Cube(new Vector3(2f * half, 0.5f, 0.45f)), p.BarrierStripes, new Vector3(0f, HurdleLooks.Clearance + 0.25f, 0f));
+        Static(gate, "Board", Mesh.Cube(new Vector3(2f * half, HurdleLooks.TriggerTop - 2.3f, 0.25f)), p.WarningBoard, new Vector3(0f, (2.3f + HurdleLooks.TriggerTop) / 2f, 0f));
+        Static(gate, "Lamp", Mesh.Sphere(0.3f), p.Flame, new Vector3(0f, HurdleLooks.TriggerTop - 0.05f, -0.2f));
         var height = HurdleLooks.TriggerTop - HurdleLooks.TriggerBottom;
-        PickupParts.HurdleTrigger(root, new Vector3(0f, HurdleLooks.TriggerBottom + height / 2f, BarricadeAt), new Vector3(2f * half - 0.4f, height, 0.8f));
+        PickupParts.HurdleTrigger(gate, new Vector3(0f, HurdleLooks.TriggerBottom + height / 2f, 0f), new Vector3(2f * half - 0.4f, height, 0.8f));
         return root;
     });
 

@@ -7,19 +7,19 @@ using TrailRunner.Game.Powerups;
 namespace TrailRunner.Game.Content.Pickups;
 
 /// <summary>
-/// The power bars of the run screen: one row per power, stacked down the left edge where they
-/// leave the track in the middle of the screen clear. A row is a round badge in the power's hue
+/// The power bars of the run screen: one compact row per power, stacked at the top left under
+/// the pause button, over the sky, where the track seldom reaches even when it turns. A row is a round badge in the power's hue
 /// with its name, and a bar that drains from right to left.
 /// </summary>
 public static class PowerBarsLayout
 {
-    private const float RowWidth = 330f;
-    private const float RowHeight = 62f;
-    private const float RowGap = 14f;
+    private const float RowWidth = 300f;
+    private const float RowHeight = 52f;
+    private const float RowGap = 10f;
     private const float LeftMargin = 36f;
 
-    /// <summary>Top of the stack, measured down from the top of the screen, below the score and coin counters.</summary>
-    private const float TopOffset = 250f;
+    /// <summary>Top of the stack, measured down from the top of the screen, clear of the pause button above it.</summary>
+    private const float TopOffset = 160f;
 
     private static readonly Color Panel = new(0.05f, 0.07f, 0.12f, 0.55f);
     private static readonly Color Track = new(0f, 0f, 0f, 0.45f);
@@ -50,18 +50,18 @@ public static class PowerBarsLayout
         badge.AddComponent(new Image { Color = hue, Sprite = "circle", RaycastTarget = false });
         var mark = Widget(badge, "Glyph");
         mark.GetComponent<RectLayout>()!.Stretch();
-        mark.AddComponent(new Text(glyph, 28f) { Bold = true, Color = Color.White, OutlineColor = new Color(0f, 0f, 0f, 0.6f) });
+        mark.AddComponent(new Text(glyph, 24f) { Bold = true, Color = Color.White, OutlineColor = new Color(0f, 0f, 0f, 0.6f) });
 
         var title = Widget(row, "Label");
-        Place(title, new Vector2(0f, 0.5f), new Vector2(RowHeight + 10f + 110f, 13f), new Vector2(220f, 28f));
-        title.AddComponent(new Text(label, 22f) { Bold = true, Color = Color.White, Alignment = TextAlignment.MiddleLeft });
+        Place(title, new Vector2(0f, 0.5f), new Vector2(RowHeight + 10f + 100f, 11f), new Vector2(200f, 24f));
+        title.AddComponent(new Text(label, 19f) { Bold = true, Color = Color.White, Alignment = TextAlignment.MiddleLeft });
 
         var track = Widget(row, "Bar Track");
-        Place(track, new Vector2(0f, 0.5f), new Vector2(RowHeight + 10f + 120f, -12f), new Vector2(240f, 14f));
-        track.AddComponent(new Image { Color = Track, CornerRadius = 7f, RaycastTarget = false });
+        Place(track, new Vector2(0f, 0.5f), new Vector2(RowHeight + 10f + 110f, -11f), new Vector2(220f, 12f));
+        track.AddComponent(new Image { Color = Track, CornerRadius = 6f, RaycastTarget = false });
         var fill = Widget(track, "Bar Fill");
         fill.GetComponent<RectLayout>()!.Stretch();
-        var bar = fill.AddComponent(new Image { Color = hue, CornerRadius = 7f, FillMethod = FillMethod.Horizontal, RaycastTarget = false });
+        var bar = fill.AddComponent(new Image { Color = hue, CornerRadius = 6f, FillMethod = FillMethod.Horizontal, RaycastTarget = false });
         return (row, bar);
     }
 

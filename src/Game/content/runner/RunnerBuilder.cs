@@ -15,9 +15,6 @@ public static class RunnerBuilder
 {
     public const string PlayerTag = "Player";
 
-    /// <summary>How far the magnet pulls coins from.</summary>
-    public const float CatchmentRadius = 12f;
-
     public static (SceneObject Runner, SceneObject[] Models) Build(Scene scene, Vector3 at, int selected, Palette palette)
     {
         var root = scene.Create("Player", PlayerTag);
@@ -36,24 +33,14 @@ public static class RunnerBuilder
             models[i] = model;
         }
 
-        var catchment = Parts.Child(root, "Coin Collector", Vector3.Zero, "CoinCollector");
-        catchment.AddComponent(new SphereCollider { Radius = CatchmentRadius, Center = new Vector3(0f, 1f, 0f), IsTrigger = true });
-
-        root.AddComponent(new PlayerScript
+        var script = root.AddComponent(new PlayerScript
         {
             playerFBX = models[Math.Clamp(selected, 0, models.Length - 1)],
             controller = controller,
-            magnetObject = RunnerEffects.Magnet(root, palette),
-            powerUpPick = RunnerEffects.PickFlash(root, palette),
         });
-        root.AddComponent(new PlayerCollisionDetector
-        {
-            coinPfx = RunnerEffects.CoinSparkle(root),
-            MagnetEffect = RunnerEffects.MagnetAura(root, palette),
-            shieldEffect = RunnerEffects.Shield(root, palette),
-            BoostEffect = RunnerEffects.Boost(root, palette),
-            SpeedParticleEffect = RunnerEffects.SpeedLines(root),
-        });
+        var detector = root.AddComponent<PlayerCollisionDetector>();
+        // The magnet's catchment, the coin-growth trigger and every power's effect.
+        Pickups.RunnerPickupRig.Equip(root, script, detector, palette.Pickups);
         return (root, models);
     }
 }

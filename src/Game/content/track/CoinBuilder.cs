@@ -56,12 +56,7 @@ public static class CoinBuilder
         }
     }
 
-    private static void Coin(SceneObject group, SegmentPath path, float s, float lateral, float height, Palette palette)
-    {
-        var coin = Parts.Child(group, "Coin", path.PointAt(s, lateral, height), "Coin");
-        // Turned to face the runner on its stretch; it spins about its own upright axis.
-        coin.Node.LocalRotation = path.HeadingAt(s).Rotation();
-        coin.AddComponent(new SphereCollider { Radius = 0.8f, IsTrigger = true });
-        Parts.Shape(coin, "Disc", Mesh.Cylinder(1.1f, 0.14f), palette.Gold, Vector3.Zero, Parts.Euler(90f, 0f, 0f));
-    }
+    // Turned to face the runner on its stretch; it spins about its own upright axis.
+    private static void Coin(SceneObject group, SegmentPath path, float s, float lateral, float height, Palette palette) =>
+        Pickups.CoinTemplates.Coin(palette.Pickups, group, path.PointAt(s, lateral, height), path.HeadingAt(s).Rotation());
 }

@@ -50,7 +50,22 @@ public static class SegmentBuilder
         }
         if (plan.AutoTurnFirstChild >= children.Count)
             CornerBuilder.AutoTurns(root, plan, path);
+        // Last, so that the children the chain finds by index keep their places.
+        Blocks(root, plan, path, palette);
         return root;
+    }
+
+    private static void Blocks(SceneObject root, SegmentPlan plan, SegmentPath path, Palette palette)
+    {
+        foreach (var spot in plan.Blocks)
+        {
+            // A block lays its cells along +z from its origin, so it must lie on a forward stretch.
+            if (path.HeadingAt(spot.At) != Heading.Forward || path.HeadingAt(spot.End) != Heading.Forward)
+                throw new InvalidOperationException($"Segment {plan.Index}'s block at {spot.At} does not lie on a forward stretch.");
+            var block = spot.Build(palette.Pickups);
+            block.Node.SetParent(root.Node, false);
+            block.Node.LocalPosition = path.PointAt(spot.At);
+        }
     }
 
     private static void DestroyPoint(SceneObject root, SegmentPath path)

@@ -19,6 +19,9 @@ public sealed record SegmentPlan(
     /// <summary>The child index at which the automatic-turn triggers begin.</summary>
     public int AutoTurnFirstChild { get; init; }
 
+    /// <summary>Lane blocks on the segment's forward stretches, each with its own coin rows and barricades.</summary>
+    public IReadOnlyList<BlockSpot> Blocks { get; init; } = [];
+
     /// <summary>Segment 0 carries the gate that greets a run.</summary>
     public bool HasStartGate { get; init; }
 
