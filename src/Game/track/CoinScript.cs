@@ -62,9 +62,13 @@ public sealed class CoinScript : Component
         var degrees = d * Runtime.Random.Range(120, 200);
         Node.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
         if (moveCoinTowardsPlayer && coinRenderer is { IsVisible: true } && PlayerScript.instance is { } runner)
-            Node.Position = MoveTowards(Node.Position, runner.Node.Position, speed * d);
+            Node.Position = MoveTowards(Node.Position, BodyOf(runner), speed * d);
         _nextStep = Time.TimeAsDouble + 2f * d;
     }
+
+    // Into the middle of the runner's body rather than to its feet, so a caught coin flies in above the track.
+    private static Vector3 BodyOf(PlayerScript runner) =>
+        runner.controller is { } body ? body.Node.TransformPoint(body.Center) : runner.Node.Position;
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
     {
