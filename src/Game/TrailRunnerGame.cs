@@ -3,6 +3,7 @@ using TrailRunner.Game;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Progress;
 using TrailRunner.Game.Screens;
+using TrailRunner.Game.Services;
 using TrailRunner.Game.Track;
 
 [assembly: GameEntry(typeof(TrailRunnerGame))]
@@ -32,5 +33,9 @@ public sealed class TrailRunnerGame : IGame
         PlatformManager.ResetStatics();
         DestroyPointOnPlatform.ResetStatics();
         GamePlayUI.ResetStatics();
+        SaveMePopUp.ResetStatics();
+        AdsHandler.ResetStatics();
+        CustomAnalytics.ResetStatics();
+        GoogleGameCenter.ResetStatics();
     }
 }

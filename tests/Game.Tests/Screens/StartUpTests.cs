@@ -1,0 +1,116 @@
+using System.Numerics;
+using TrailRunner.Engine.Hosting;
+using TrailRunner.Game.Core;
+using TrailRunner.Game.Screens;
+using TrailRunner.Game.Services;
+
+namespace TrailRunner.Game.Tests.Screens;
+
+public class StartUpTests
+{
+    /// <summary>Runs until <paramref name="seconds"/> of game time after the run screen's start.</summary>
+    private static void RunToScreenTime(HeadlessHost host, double start, double seconds) =>
+        host.RunUntil(() => host.GameTime >= start + seconds, seconds + 1);
+
+    private static int ShownCountdownEntry()
+    {
+        var shown = Enumerable.Range(0, 3).Where(i => ScreenScene.Ui.countingStartTextList[i].Object.ActiveSelf).ToArray();
+        Assert.True(shown.Length <= 1, "more than one countdown text is shown");
+        return shown.Length == 0 ? -1 : shown[0];
+    }
+
+    [Theory]
+    [InlineData(0.1, -1, GameManager.GameState.None)]
+    [InlineData(6.95, -1, GameManager.GameState.None)]
+    [InlineData(7.05, 2, GameManager.GameState.None)]
+    [InlineData(7.7, 2, GameManager.GameState.None)]
+    [InlineData(7.8, 1, GameManager.GameState.None)]
+    [InlineData(8.2, 1, GameManager.GameState.None)]
+    [InlineData(8.3, 0, GameManager.GameState.None)]
+    [InlineData(8.7, 0, GameManager.GameState.None)]
+    [InlineData(8.8, -1, GameManager.GameState.None)]
+    [InlineData(9.2, -1, GameManager.GameState.None)]
+    [InlineData(9.3, -1, GameManager.GameState.Playing)]
+    public void The_countdown_shows_its_texts_in_the_order_2_1_0_and_the_run_starts_at_9_25_s(double seconds, int entry, GameManager.GameState state)
+    {
+        using var host = ScreenScene.Host();
+        host.Step();
+        var start = host.GameTime;
+        RunToScreenTime(host, start, seconds);
+        Assert.Equal(entry, ShownCountdownEntry());
+        Assert.Equal(state, GameManager.gameState);
+        var running = state == GameManager.GameState.Playing;
+        Assert.Equal(running, host.Runtime.FindFirst<SwipeControl>()!.Enabled);
+        Assert.Equal(running, ScreenScene.Shown(host, "PauseButton"));
+        Assert.Equal(running, ScreenScene.Shown(host, "TopScore"));
+        Assert.Equal(!running, ScreenScene.Shown(host, "TapToStart"));
+    }
+
+    [Fact]
+    public void The_start_signal_starts_the_run_clip_and_the_runner_moves_only_once_the_run_has_started()
+    {
+        using var host = ScreenScene.Host();
+        host.RunFor(9.1);
+        Assert.Equal(Vector3.Zero, PlayerScript.instance!.Node.Position);
+        ScreenScene.RunToStart(host);
+        host.RunFor(1);
+        Assert.True(PlayerScript.instance.Node.Position.Z > 40f);
+        Assert.True(PlayerScript.instance.playerFBX.GetComponent<Engine.Animation.AnimationPlayer>()!.IsPlaying("Run"));
+    }
+
+    [Fact]
+    public void A_new_run_screen_resets_the_revive_price_switches_fog_on_and_asks_for_the_top_banner()
+    {
+        using var host = ScreenScene.Host();
+        GameManager.instance.saveMeCoins = 800;
+        host.Step();
+        Assert.Equal(100, GameManager.instance.saveMeCoins);
+        Assert.True(host.Runtime.Rendering.Settings.Fog);
+        Assert.Equal(new[] { "GamePlayStarted", "GamePlay" }, ScreenScene.Events);
+        Assert.Equal(
+            new[] { new AdRequest(AdCall.HideBannerAds), new AdRequest(AdCall.ShowBanner1, AdSize.Banner, AdPosition.Top) },
+            ScreenScene.Ads.Requests);
+        Assert.Equal("0", ScreenScene.Ui.topScoreText!.Value);
+        Assert.Equal("0", ScreenScene.Ui.topCoinsText!.Value);
+    }
+
+    [Fact]
+    public void Swipes_during_the_start_up_are_ignored()
+    {
+        using var host = ScreenScene.Host();
+        host.RunFor(5);
+        Support.RunScene.SwipeUp(host);
+        Assert.DoesNotContain(host.LogLines, l => l.Text == "UP Swipe");
+        ScreenScene.RunToStart(host);
+        Support.RunScene.SwipeUp(host);
+        Assert.Contains(host.LogLines, l => l.Text == "UP Swipe");
+    }
+
+    [Fact]
+    public void The_opening_shot_starts_high_above_and_ahead_swings_round_and_settles_behind_the_runner_at_6_5_s()
+    {
+        using var host = ScreenScene.Host();
+        host.Step();
+        var camera = ScreenScene.Find(host, "Main Camera").Node;
+        var begin = camera.Position;
+        Assert.True(begin.Y > 25f && begin.Z > 25f, $"the shot begins at {begin}");
+        Assert.True(camera.Forward.Z < 0f && camera.Forward.Y < 0f, "the camera looks back down at the runner");
+
+        host.RunFor(3.25);
+        Assert.True(camera.Position.X > 10f, $"half way the camera is at {camera.Position}, not to the runner's right");
+
+        host.RunFor(3.35);
+        Assert.True(Vector3.Distance(ScreenScene.CameraOffset, camera.Position) < 1e-3f, $"the shot ends at {camera.Position}");
+        Assert.False(ScreenScene.Find(host, "Opening Camera Move").GetComponent<OpeningCameraMove>()!.IsMoving);
+    }
+
+    [Fact]
+    public void A_look_rotation_turns_the_forward_axis_onto_the_direction()
+    {
+        foreach (var direction in new[] { new Vector3(0f, -1f, 2f), new Vector3(3f, 0.5f, -1f), new Vector3(-1f, 0f, 0f) })
+        {
+            var forward = Vector3.Transform(Vector3.UnitZ, OpeningCameraMove.LookRotation(direction));
+            Assert.True(Vector3.Distance(Vector3.Normalize(direction), forward) < 1e-4f, $"{direction} gave {forward}");
+        }
+    }
+}
