@@ -173,7 +173,13 @@ public sealed class Runtime : IDisposable
     /// <summary>The first active component of a class in the loaded scenes.</summary>
     public T? FindFirst<T>() where T : class
     {
-        foreach (var root in Scenes.AllRoots())
+        var found = FindFirstIn<T>(Scenes.Persistent);
+        return found ?? (Scenes.Active is { } active ? FindFirstIn<T>(active) : null);
+    }
+
+    private static T? FindFirstIn<T>(Scene scene) where T : class
+    {
+        foreach (var root in scene.Roots)
         {
             var found = root.GetComponentInChildren<T>();
             if (found is not null)
@@ -185,19 +191,23 @@ public sealed class Runtime : IDisposable
     /// <summary>The first active object with exactly this tag.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var root in Scenes.AllRoots())
-        {
-            var found = FindTag(root, tag);
-            if (found is not null)
+        foreach (var root in Scenes.Persistent.Roots)
+            if (FindTag(root, tag) is { } found)
                 return found;
-        }
+        if (Scenes.Active is { } active)
+            foreach (var root in active.Roots)
+                if (FindTag(root, tag) is { } found)
+                    return found;
         return null;
     }
 
     public void FindAllWithTag(string tag, List<SceneObject> results)
     {
-        foreach (var root in Scenes.AllRoots())
+        foreach (var root in Scenes.Persistent.Roots)
             CollectTag(root, tag, results);
+        if (Scenes.Active is { } active)
+            foreach (var root in active.Roots)
+                CollectTag(root, tag, results);
     }
 
     private static SceneObject? FindTag(SceneObject obj, string tag)

@@ -1,5 +1,7 @@
 using TrailRunner.Engine.Scenes;
 using TrailRunner.Game;
+using TrailRunner.Game.Audio;
+using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Progress;
 using TrailRunner.Game.Screens;
@@ -37,5 +39,7 @@ public sealed class TrailRunnerGame : IGame
         AdsHandler.ResetStatics();
         CustomAnalytics.ResetStatics();
         GoogleGameCenter.ResetStatics();
+        FollowPlayerScript.ResetStatics();
+        SoundManager.ResetStatics();
     }
 }

@@ -14,7 +14,8 @@ internal sealed class Lifecycle
     private readonly UpdateList _fixedUpdates = new(HookMask.FixedUpdate);
     private readonly List<Component> _startQueue = new();
     private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<SceneObject> _walk = new();
+    // Walk lists are rented so that hooks which switch objects on or off mid-walk get their own.
+    private readonly Stack<List<SceneObject>> _spareWalks = new();
 
     public Lifecycle(Runtime runtime) => _runtime = runtime;
 
@@ -26,10 +27,9 @@ internal sealed class Lifecycle
     public void ActivateTree(SceneObject root)
     {
         // Collect first: hooks may reshape the tree while it is being woken.
-        _walk.Clear();
-        Collect(root, _walk, activeOnly: true);
-        var snapshot = _walk.ToArray();
-        foreach (var obj in snapshot)
+        var walk = RentWalk();
+        Collect(root, walk, activeOnly: true);
+        foreach (var obj in walk)
         {
             if (!obj.ActiveInHierarchy || !obj.IsLive)
                 continue;
@@ -37,20 +37,29 @@ internal sealed class Lifecycle
             for (var i = 0; i < components.Count; i++)
                 Activate(components[i]);
         }
+        ReturnWalk(walk);
     }
 
     public void DeactivateTree(SceneObject root)
     {
-        _walk.Clear();
-        Collect(root, _walk, activeOnly: true);
-        var snapshot = _walk.ToArray();
-        foreach (var obj in snapshot)
+        var walk = RentWalk();
+        Collect(root, walk, activeOnly: true);
+        foreach (var obj in walk)
         {
             var components = obj.Components;
             for (var i = 0; i < components.Count; i++)
                 Disable(components[i]);
             _runtime.Routines.StopAllOn(obj);
         }
+        ReturnWalk(walk);
+    }
+
+    private List<SceneObject> RentWalk() => _spareWalks.Count > 0 ? _spareWalks.Pop() : new List<SceneObject>();
+
+    private void ReturnWalk(List<SceneObject> walk)
+    {
+        walk.Clear();
+        _spareWalks.Push(walk);
     }
 
     private static void Collect(SceneObject obj, List<SceneObject> into, bool activeOnly)

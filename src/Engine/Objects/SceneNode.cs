@@ -25,7 +25,7 @@ public sealed class SceneNode
 
     public int ChildCount => _children.Count;
 
-    public IReadOnlyList<SceneNode> Children => _children;
+    public ListView<SceneNode> Children => new(_children);
 
     /// <summary>Bumped whenever the world placement of this node may have changed.</summary>
     public int Version

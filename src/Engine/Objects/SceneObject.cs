@@ -44,7 +44,7 @@ public sealed class SceneObject
 
     public bool ActiveInHierarchy { get; private set; } = true;
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 

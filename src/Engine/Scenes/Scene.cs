@@ -23,7 +23,7 @@ public sealed class Scene
 
     internal Runtime Runtime { get; }
 
-    public IReadOnlyList<SceneObject> Roots => _roots;
+    public ListView<SceneObject> Roots => new(_roots);
 
     /// <summary>Adds a detached object as a root; in a live scene it wakes at once.</summary>
     public SceneObject Add(SceneObject obj)

@@ -27,7 +27,7 @@ public sealed class RunAutopilot : Component, IInputFilter
     private SwipeDirection _gesture;
     private int _gestureFrame = -1;
     private double _lastUpDownAt = double.NegativeInfinity;
-    private int _lastScan = int.MinValue;
+    private int _lastScan = -RescanFrames;
 
     public int SwipesMade { get; private set; }
 

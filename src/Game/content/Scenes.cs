@@ -7,5 +7,6 @@ public static class Scenes
 {
     public static void Register(SceneRegistry registry)
     {
+        registry.Register(GamePlayScene.Name, GamePlayScene.Build);
     }
 }

@@ -4,6 +4,7 @@ using TrailRunner.Engine.Animation;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Physics;
 using TrailRunner.Engine.Rendering;
+using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Screens;
 using TrailRunner.Game.Track;
 
@@ -189,8 +190,8 @@ public sealed class PlayerCollisionDetector : Component
     private void RecordCheckpoint(SceneObject checkpoint)
     {
         // The revive spot is where the runner stood on entering the checkpoint.
-        // follower: FollowPlayerScript.instance.Node.Position, which tracks the runner
-        var follower = Node.Position;
+        // The follower tracks the selected character; without one the runner's own place serves.
+        var follower = FollowPlayerScript.instance is { } f && f.Object.IsAlive ? f.Node.Position : Node.Position;
         var rotation = checkpoint.Node.Rotation;
         posPlayer = follower;
         ColliderRotation = new Vector3(rotation.X, rotation.Y, rotation.Z);

@@ -1,0 +1,78 @@
+using System.Numerics;
+using TrailRunner.Engine;
+using TrailRunner.Engine.Scenes;
+using TrailRunner.Game.Autoplay;
+using TrailRunner.Game.Cameras;
+using TrailRunner.Game.Core;
+using TrailRunner.Game.Progress;
+using TrailRunner.Game.Screens;
+using TrailRunner.Game.Track;
+
+namespace TrailRunner.Game.Content;
+
+/// <summary>The run: the managers, the runner and its characters, the track's loop, the camera and the look.</summary>
+public static class GamePlayScene
+{
+    public const string Name = "GamePlay";
+
+    /// <summary>Where the runner stands at the start, on segment 0 and short of the start gate.</summary>
+    public static Vector3 RunnerStart => TrackLoop.StartPos + new Vector3(0f, 0f, 4f);
+
+    public static void Build(Scene scene)
+    {
+        var palette = new Palette();
+        SceneLook.Apply(scene);
+
+        // A manager of its own, so the scene also runs when loaded directly; a manager that
+        // survived an earlier scene stays, and this one removes itself.
+        var managerObject = scene.Create("GameManager");
+        var stats = managerObject.AddComponent<GameStats>();
+        managerObject.AddComponent(new GameManager { gamestats = stats, selectedCharacter = 0 });
+
+        scene.Create("PlayerConstants").AddComponent(new PlayerConstants
+        {
+            lanePositions = [-4f, 0f, 4f],
+            jumpHeight = 40f,
+            gravity = 120f,
+            playerStartSpeed = 50f,
+            gapBetweenCoins = 6f,
+            jetPackHeight = 30f,
+            numberOfUpperCoins = 25,
+            speedBoosterDuration = 10f,
+            MagnetPower = PowerUpgradeRecords.Magnet,
+            ShieldPower = PowerUpgradeRecords.Shield,
+            Coins2xPower = PowerUpgradeRecords.ScoreBooster,
+        });
+        scene.Create("GamePlayUI").AddComponent<GamePlayUI>();
+
+        var hurdles = HurdleTemplates.All(palette);
+        scene.Create("PlatformManager").AddComponent(new PlatformManager
+        {
+            startPos = TrackLoop.StartPos,
+            minNoOfPlatform = TrackLoop.SegmentCount,
+            platform = TrackLoop.Plans.Select(p => SegmentBuilder.Template(p, palette, hurdles)).ToArray(),
+        });
+
+        var (runner, models) = RunnerBuilder.Build(scene, RunnerStart, SelectedCharacter(), palette);
+        var swipes = scene.Create("SwipeControl").AddComponent(new SwipeControl { playersList = models });
+
+        var rig = scene.Create("Camera Rig");
+        rig.AddComponent(new RunnerFollowCamera { target = runner.Node });
+        var camera = Parts.Child(rig, "Main Camera", new Vector3(0f, 6f, -9f));
+        // Looking at a point 6 units ahead of the runner, a little above its feet.
+        camera.Node.LocalRotation = Parts.Euler(MathF.Atan2(6f - 1.5f, 9f + 6f) * 180f / MathF.PI, 0f, 0f);
+        camera.AddComponent(new Engine.Rendering.Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = SceneLook.FogEnd + 20f, ClearColor = SceneLook.Sky });
+
+        scene.Create("Run Auto Start").AddComponent(new RunAutoStart { swipeControl = swipes });
+        // Plays the run through the input when the host's autoplay switch is on; idle otherwise.
+        scene.Create("Run Autopilot").AddComponent<RunAutopilot>();
+    }
+
+    /// <summary>The character chosen in the menu when a manager survives from it; a fresh start runs with character 0.</summary>
+    private static int SelectedCharacter()
+    {
+        if (Runtime.CurrentOrNull is null)
+            return 0;
+        return GameManager.instance is { } manager ? Math.Clamp(manager.selectedCharacter, 0, CharacterLooks.Count - 1) : 0;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using TrailRunner.Engine.Objects;
+using TrailRunner.Engine.Rendering;
+using TrailRunner.Engine.Scenes;
+using TrailRunner.Game.Cameras;
+
+namespace TrailRunner.Game.Content;
+
+/// <summary>The run's camera objects, for a scene builder: the main camera and the follower.</summary>
+public static class CameraRig
+{
+    public const string MainCameraName = "Main Camera";
+    public const string MainCameraTag = "MainCamera";
+    public const string FollowerName = "Follower";
+    public const float FieldOfView = 60f;
+    public const float FarClip = 400f;
+
+    /// <summary>
+    /// The main camera, placed where the smooth follow settles behind the first character (place
+    /// the characters first). Its <see cref="PlayerFollowCamera"/> is off unless
+    /// <paramref name="followAtOnce"/>: the run screen switches it on when the run starts, after
+    /// the opening camera motion.
+    /// </summary>
+    public static SceneObject CreateMainCamera(Scene scene, SceneObject[] characters, bool followAtOnce = false)
+    {
+        var camera = scene.Create(MainCameraName, MainCameraTag);
+        camera.AddComponent(new Camera { FieldOfView = FieldOfView, FarClip = FarClip });
+        var follow = new PlayerFollowCamera { playersList = characters, Enabled = followAtOnce };
+        camera.AddComponent(follow);
+        if (characters.Length > 0)
+            PlaceBehind(camera.Node, characters[0].Node, follow.smoothFollowSettings);
+        return camera;
+    }
+
+    /// <summary>The follower whose position a revive checkpoint keeps; it starts on the first character.</summary>
+    public static SceneObject CreateFollower(Scene scene, SceneObject[] characters)
+    {
+        var follower = scene.Create(FollowerName);
+        follower.AddComponent(new FollowPlayerScript { Plyer_List = characters });
+        if (characters.Length > 0)
+            follower.Node.SetPositionAndRotation(characters[0].Node.Position, characters[0].Node.Rotation);
+        return follower;
+    }
+
+    private static void PlaceBehind(SceneNode camera, SceneNode character, CameraSmoothFollowSettings settings)
+    {
+        var facing = character.Forward;
+        facing.Y = 0f;
+        facing = facing.LengthSquared() > 1e-8f ? Vector3.Normalize(facing) : Vector3.UnitZ;
+        var position = character.Position - facing * settings.distance + new Vector3(0f, settings.height, 0f);
+        var lookAt = character.Position + new Vector3(0f, settings.height * settings.viewHeightRatio, 0f);
+        camera.SetPositionAndRotation(position, CameraMath.LookRotation(lookAt - position));
+    }
+}

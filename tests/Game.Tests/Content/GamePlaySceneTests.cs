@@ -1,0 +1,35 @@
+using System.Numerics;
+using TrailRunner.Game.Content;
+using TrailRunner.Game.Core;
+using TrailRunner.Game.Track;
+using TrailRunner.Game.Tests.Support;
+
+namespace TrailRunner.Game.Tests.Content;
+
+public class GamePlaySceneTests
+{
+    [Fact]
+    public void The_scene_lays_ten_segments_end_to_end_and_the_run_starts_by_itself()
+    {
+        using var host = GameFixture.Game();
+        host.LoadScene(GamePlayScene.Name);
+        host.RunFor(3);
+
+        var chain = PlatformManager.instance!.activePaths;
+        Assert.Equal(TrackLoop.SegmentCount, chain.Count);
+        var expected = TrackLoop.StartPos;
+        for (var i = 0; i < chain.Count; i++)
+        {
+            Assert.Equal($"Segment {i}", chain[i].Name);
+            Assert.True(Vector3.Distance(expected, chain[i].Node.Position) < 1e-3f, $"segment {i} is at {chain[i].Node.Position}, not at {expected}");
+            expected = chain[i].Node.Find(SegmentBuilder.SpawnPointName)!.Position;
+        }
+
+        Assert.Equal(GameManager.GameState.Playing, GameManager.gameState);
+        var runner = PlayerScript.instance!;
+        Assert.True(runner.Node.Position.Z > 60f, $"the runner is only at {runner.Node.Position}");
+        Assert.True(runner.controller.IsGrounded);
+        Assert.True(runner.playerFBX.ActiveInHierarchy);
+        Assert.True(runner.playerFBX.GetComponent<Engine.Animation.AnimationPlayer>()!.IsPlaying("Run"));
+    }
+}
