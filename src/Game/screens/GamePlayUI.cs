@@ -5,6 +5,8 @@ using TrailRunner.Engine.Input;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Timing;
 using TrailRunner.Engine.UI;
+using TrailRunner.Game.Audio;
+using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Services;
 
@@ -122,7 +124,7 @@ public sealed class GamePlayUI : Component
         yield return new WaitSeconds(0.5f);
         ShowCountdown(1, false);
         ShowCountdown(0, true);
-        // sound: SoundManager.instance.PlaycastleGate()
+        SoundManager.instance?.PlaycastleGate();
         yield return new WaitSeconds(0.5f);
         ShowCountdown(0, false);
         yield return new WaitSeconds(0.5f);
@@ -134,7 +136,8 @@ public sealed class GamePlayUI : Component
         }
         isPopupOpen = false;
         yield return new WaitSeconds(0.5f);
-        // sound: SoundManager.instance.Play_OtherLoop(SoundManager.instance.footSound)
+        var sound = SoundManager.instance;
+        sound?.Play_OtherLoop(sound.footSound);
     }
 
     private void ShowCountdown(int index, bool on)
@@ -149,7 +152,7 @@ public sealed class GamePlayUI : Component
         if (GameManager.gameState == GameManager.GameState.Playing)
             return;
         GameManager.gameState = GameManager.GameState.Playing;
-        // camera: mainCamera's PlayerFollowCamera.enabled = true
+        FollowCamera(true);
         topScoreText?.Object.SetActive(true);
         tapToStart?.SetActive(false);
         pauseButton?.SetActive(true);
@@ -197,7 +200,7 @@ public sealed class GamePlayUI : Component
         ads?.ShowInterstitialAds();
         if (pausePopup is not null)
             ScaleTween.Animate(pausePopup, Vector3.Zero, Vector3.One, 0.25f, TweenEase.OutBack);
-        // sound: SoundManager.instance.otherloop.Stop()
+        StopFootsteps();
         // The pop-in has finished by the time game time stops.
         Invoke(pauseGame, 0.3f);
     }
@@ -208,7 +211,7 @@ public sealed class GamePlayUI : Component
     {
         // A resume within 0.3 s of the press must not be followed by the freeze.
         CancelInvoke(pauseGame);
-        // sound: SoundManager.instance.otherloop.Play()
+        SoundManager.instance?.otherloop.Play();
         isPopupOpen = false;
         pausePopup?.SetActive(false);
         Time.TimeScale = 1f;
@@ -244,14 +247,14 @@ public sealed class GamePlayUI : Component
     public void GoToHome()
     {
         Time.TimeScale = 1f;
-        // sound: SoundManager.instance.otherloop.Stop()
+        StopFootsteps();
         StartRoutine(LoadScene("MainMenu"));
     }
 
     public void OnHomeButtonClickedGO()
     {
         Time.TimeScale = 1f;
-        // sound: SoundManager.instance.otherloop.Stop()
+        StopFootsteps();
         AdsHandler.Instance?.ShowInterstitialAds();
         StartRoutine(LoadScene("MainMenu"));
     }
@@ -325,7 +328,7 @@ public sealed class GamePlayUI : Component
             gameoverBestScoreText.Value = Number(GameManager.bestScore);
         if (gameoverCoinsText is not null)
             gameoverCoinsText.Value = Number(coinsCollected);
-        // sound: SoundManager.instance.otherloop.Stop()
+        StopFootsteps();
         if (score >= 10000)
             UnlockMission("Mission1");
         if (coinsCollected >= 500)
@@ -401,6 +404,17 @@ public sealed class GamePlayUI : Component
             if (Input.IsKeyDown(key))
                 return true;
         return false;
+    }
+
+    /// <summary>The footsteps loop.</summary>
+    internal static void StopFootsteps() => SoundManager.instance?.otherloop.Stop();
+
+    /// <summary>Switches the run camera's follow on or off; switching it on takes the heading afresh.</summary>
+    internal void FollowCamera(bool on)
+    {
+        var follow = mainCamera?.GetComponent<PlayerFollowCamera>();
+        if (follow is not null)
+            follow.Enabled = on;
     }
 
     private void StopRunner()

@@ -55,7 +55,7 @@ public sealed class SaveMePopUp : Component
         // An offer opened again before its countdown ended starts afresh rather than ticking twice.
         CancelInvoke(CountDown);
         InvokeRepeating(CountDown, 0.2f, 1f);
-        // sound: SoundManager.instance.otherloop.Stop()
+        GamePlayUI.StopFootsteps();
         saveMeCheck = false;
         var pay = saveMeBtn?.GetComponent<Button>();
         if (pay is not null)
@@ -76,7 +76,7 @@ public sealed class SaveMePopUp : Component
     {
         countDownTimer -= 1;
         SetText(timerText, countDownTimer);
-        // sound: SoundManager.instance.otherloop.Stop()
+        GamePlayUI.StopFootsteps();
         if (countDownTimer <= 0)
         {
             CancelInvoke(CountDown);
@@ -87,7 +87,7 @@ public sealed class SaveMePopUp : Component
 
     public void GameOver()
     {
-        // sound: SoundManager.instance.otherloop.Stop()
+        GamePlayUI.StopFootsteps();
         GameManager.instance.playercheck = false;
         countDownTimer = 6;
         if (!saveMeCheck)
@@ -100,7 +100,7 @@ public sealed class SaveMePopUp : Component
             ads?.ShowInterstitialAds();
             saveMePopUp?.SetActive(false);
         }
-        // sound: SoundManager.instance.otherloop.Stop()
+        GamePlayUI.StopFootsteps();
         CustomAnalytics.logDesignEvent("GameOver");
     }
 
@@ -202,7 +202,7 @@ public sealed class SaveMePopUp : Component
         saveMePopUp?.SetActive(false);
         GameManager.gameState = GameManager.GameState.Start;
         GameManager.gameState = GameManager.GameState.Playing;
-        // camera: GamePlayUI.instance.mainCamera's PlayerFollowCamera.enabled = true
+        GamePlayUI.instance?.FollowCamera(true);
         var body = RevivedBody();
         if (body is null)
             return;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TrailRunner.Engine.Hosting;
 using TrailRunner.Engine.Input;
+using TrailRunner.Game.Audio;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Services;
 
@@ -53,8 +54,12 @@ public class PauseTests
     public void Resuming_closes_the_popup_restores_time_and_the_top_banner_and_the_button_works_again()
     {
         using var host = ScreenScene.Running();
+        host.RunFor(1);
+        var footsteps = SoundManager.instance!.otherloop;
+        Assert.True(footsteps.IsPlaying);
         host.Click("PauseButton");
         host.RunFor(1);
+        Assert.False(footsteps.IsPlaying);
         var added = RequestsAfter(host, () =>
         {
             host.Click("ResumeButton");
@@ -62,6 +67,7 @@ public class PauseTests
         });
         Assert.False(ScreenScene.Shown(host, "PausePopup"));
         Assert.Equal(1f, host.Runtime.Time.TimeScale);
+        Assert.True(footsteps.IsPlaying);
         Assert.Equal(
             new[] { new AdRequest(AdCall.HideBannerAds), new AdRequest(AdCall.ShowBanner1, AdSize.Banner, AdPosition.Top) },
             ScreenScene.Ads.Requests.TakeLast(added));

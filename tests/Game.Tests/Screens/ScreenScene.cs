@@ -1,10 +1,11 @@
 using System.Numerics;
 using TrailRunner.Engine.Hosting;
 using TrailRunner.Engine.Objects;
-using TrailRunner.Engine.Rendering;
 using TrailRunner.Engine.Scenes;
 using TrailRunner.Engine.UI;
+using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Content;
+using TrailRunner.Game.Content.Audio;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Progress;
 using TrailRunner.Game.Screens;
@@ -24,7 +25,8 @@ public static class ScreenScene
     /// <summary>Seconds from the run screen's start to the run's start.</summary>
     public const double StartUpSeconds = 9.25;
 
-    public static readonly Vector3 CameraOffset = new(0f, 6f, -9f);
+    /// <summary>Where the main camera is placed, and where the follow camera holds it behind the runner at the start.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, new CameraSmoothFollowSettings().height, -new CameraSmoothFollowSettings().distance);
 
     public static HeadlessHost Host(Action<Scene>? track = null, string? folder = null)
     {
@@ -93,14 +95,13 @@ public static class ScreenScene
         manager.AddComponent(new GameManager { gamestats = stats });
         scene.Create("PlayerConstants").AddComponent<PlayerConstants>();
         RunScene.Ground(scene, new Vector3(0f, -0.5f, 1000f), new Vector3(400f, 1f, 4000f));
+        SoundManagerContent.Build(scene);
         var runner = RunScene.Runner(scene, Vector3.Zero);
-        var camera = scene.Create("Main Camera");
-        camera.Node.Position = CameraOffset;
-        camera.Node.Rotation = OpeningCameraMove.LookRotation(new Vector3(0f, 1.5f, 6f) - CameraOffset);
-        camera.AddComponent(new Camera());
+        var models = new[] { runner.GetComponent<PlayerScript>()!.playerFBX };
+        var camera = CameraRig.CreateMainCamera(scene, models);
+        CameraRig.CreateFollower(scene, models);
         track?.Invoke(scene);
-        var model = runner.GetComponent<PlayerScript>()!.playerFBX;
-        RunScreen.Build(scene, new[] { model }, camera, runner.Node);
+        RunScreen.Build(scene, models, camera, runner.Node);
     }
 
     private static SceneObject? FindIn(SceneObject obj, string name)

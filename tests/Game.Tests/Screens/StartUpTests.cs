@@ -1,5 +1,7 @@
 using System.Numerics;
 using TrailRunner.Engine.Hosting;
+using TrailRunner.Game.Audio;
+using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Screens;
 using TrailRunner.Game.Services;
@@ -44,6 +46,32 @@ public class StartUpTests
         Assert.Equal(running, ScreenScene.Shown(host, "PauseButton"));
         Assert.Equal(running, ScreenScene.Shown(host, "TopScore"));
         Assert.Equal(!running, ScreenScene.Shown(host, "TapToStart"));
+    }
+
+    [Fact]
+    public void The_castle_gate_sounds_with_the_last_countdown_text_and_the_footsteps_start_half_a_second_after_the_run()
+    {
+        using var host = ScreenScene.Host();
+        host.Step();
+        var start = host.GameTime;
+        RunToScreenTime(host, start, 10.5);
+        var played = host.Runtime.Audio.Played;
+        var gate = played.Single(p => p.Clip == SoundManager.instance!.castleGate!.Name);
+        Assert.InRange(gate.GameTime - start, 8.24, 8.27);
+        var steps = played.Single(p => p.Clip == SoundManager.instance!.footSound!.Name);
+        Assert.InRange(steps.GameTime - start, 9.74, 9.77);
+        Assert.True(steps.Loop);
+    }
+
+    [Fact]
+    public void The_follow_camera_takes_over_when_the_run_starts()
+    {
+        using var host = ScreenScene.Host();
+        var follow = ScreenScene.Find(host, "Main Camera").GetComponent<PlayerFollowCamera>()!;
+        host.RunFor(9);
+        Assert.False(follow.Enabled);
+        ScreenScene.RunToStart(host);
+        Assert.True(follow.Enabled);
     }
 
     [Fact]
