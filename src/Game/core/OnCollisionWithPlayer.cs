@@ -1,5 +1,6 @@
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Physics;
+using TrailRunner.Game.Audio;
 
 namespace TrailRunner.Game.Core;
 
@@ -12,7 +13,7 @@ public sealed class OnCollisionWithPlayer : Component
             return;
         Log.Info("Alphabetss" + Name);
         // daily: _DailyChallengeManager.Instance.UpdateIndexValue(index), index = Name as a decimal int (skip the call when it is not one)
-        // sound: SoundManager.instance.PowerUpPickFun()
+        SoundManager.instance?.PowerUpPickFun();
         PlayerScript.instance?.ParticleFunc();
         Screens.GamePlayUI.instance?.DailyChallengePanelShow();
         Destroy(Object);

@@ -1,5 +1,6 @@
 using TrailRunner.Engine.Animation;
 using TrailRunner.Engine.Objects;
+using TrailRunner.Game.Audio;
 
 namespace TrailRunner.Game.Core;
 
@@ -20,7 +21,7 @@ public sealed class PlayerAnimationController : Component
             return;
         if (PlayerScript.instance is not null)
             PlayerScript.instance.isRolling = false;
-        // sound: SoundManager.instance.otherloop.Play()
+        SoundManager.instance?.otherloop.Play();
         anim = GetComponent<AnimationPlayer>();
         if (anim is not null && anim.Play("Run"))
             anim["Run"].Speed = 1f;

@@ -4,6 +4,7 @@ using TrailRunner.Engine.Animation;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Physics;
 using TrailRunner.Engine.Rendering;
+using TrailRunner.Game.Audio;
 using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Screens;
 using TrailRunner.Game.Track;
@@ -55,13 +56,13 @@ public sealed class PlayerCollisionDetector : Component
                 MagnetEffect?.SetActive(true);
                 // power: PlayerPowerManager.instance.EnableMagnet()
                 PlayerScript.instance?.ParticleFunc();
-                // sound: SoundManager.instance.PowerUpPickFun()
+                SoundManager.instance?.PowerUpPickFun();
                 CountMission(ref GameManager.instance.missionThreeCounter, 5, "Mission2");
                 Destroy(touched);
                 break;
             case "BoostPower":
                 Runtime.Store.SetInt("StartIncrease", 1);
-                // sound: SoundManager.instance.PowerUpPickFun()
+                SoundManager.instance?.PowerUpPickFun();
                 PlayerScript.instance?.ParticleFunc();
                 Destroy(touched);
                 // power: PlayerPowerManager.instance.EnableScoreBooster()
@@ -69,7 +70,7 @@ public sealed class PlayerCollisionDetector : Component
                 break;
             case "Shield":
                 shieldEffect?.SetActive(true);
-                // sound: SoundManager.instance.PowerUpPickFun()
+                SoundManager.instance?.PowerUpPickFun();
                 PlayerScript.instance?.ParticleFunc();
                 Destroy(touched);
                 // power: PlayerPowerManager.instance.EnableShield()
@@ -78,7 +79,7 @@ public sealed class PlayerCollisionDetector : Component
                 BoostEffect?.SetActive(true);
                 SpeedParticleEffect?.SetActive(true);
                 PlatformManager.instance?.ActiveTurnTriggers();
-                // sound: SoundManager.instance.PowerUpPickFun()
+                SoundManager.instance?.PowerUpPickFun();
                 PlayerScript.instance?.ParticleFunc();
                 Destroy(touched);
                 // power: PlayerPowerManager.instance.EnableSpeedBooster()
@@ -163,7 +164,7 @@ public sealed class PlayerCollisionDetector : Component
     private void CollectCoin(SceneObject coin)
     {
         GamePlayUI.instance?.OnCoinCollected();
-        // sound: SoundManager.instance.PlaycoinsSound()
+        SoundManager.instance?.PlaycoinsSound();
         if (coinPfx is not null)
         {
             coinPfx.Object.SetActive(true);
@@ -215,12 +216,16 @@ public sealed class PlayerCollisionDetector : Component
         GameManager.bestScore = Math.Max(ui?.score ?? 0, GameManager.bestScore);
         GameManager.totalCoin += ui?.coinsCollected ?? 0;
         GameManager.SaveGameSettings();
-        // sound: SoundManager.instance.Play_BGM(SoundManager.instance.BGM_GAMEOVER); SetBackgroundMusicVolume(1)
+        if (SoundManager.instance is { } sound)
+        {
+            sound.Play_BGM(sound.BGM_GAMEOVER);
+            sound.SetBackgroundMusicVolume(1f);
+        }
     }
 
     public void PlaySounds()
     {
-        // sound: SoundManager.instance.PlayBoyDeath()
+        SoundManager.instance?.PlayBoyDeath();
     }
 
     public void StopCoinPfxEmition()

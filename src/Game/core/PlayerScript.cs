@@ -2,6 +2,7 @@ using System.Numerics;
 using TrailRunner.Engine.Animation;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Physics;
+using TrailRunner.Game.Audio;
 
 namespace TrailRunner.Game.Core;
 
@@ -101,8 +102,8 @@ public sealed class PlayerScript : Component
     {
         if (!controller.IsGrounded || GameManager.gameState == GameManager.GameState.GameOver)
             return;
-        // sound: SoundManager.instance.PlayJumpSound()
-        // sound: SoundManager.instance.otherloop.Stop()
+        SoundManager.instance?.PlayJumpSound();
+        SoundManager.instance?.otherloop.Stop();
         jumpJustPressed = true;
         moveDirection.Y = Constants.jumpHeight;
         ResumeRunAfter(0.6f, cancelPending: true);
@@ -116,10 +117,10 @@ public sealed class PlayerScript : Component
         // power: also ignored while PlayerPowerManager.instance.isJetPackJustTurnedOff
         if (Model?.IsPlaying("Flying") == true || GameManager.gameState == GameManager.GameState.GameOver)
             return;
-        // sound: SoundManager.instance.PlaySlideSound()
+        SoundManager.instance?.PlaySlideSound();
         if (!controller.IsGrounded)
             gravity = FastDropGravity;
-        // sound: SoundManager.instance.otherloop.Stop()
+        SoundManager.instance?.otherloop.Stop();
         isRolling = true;
         Model?.Play("Roll");
         ResumeRunAfter(0.8f, cancelPending: true);
@@ -130,7 +131,7 @@ public sealed class PlayerScript : Component
     {
         if (GameManager.gameState == GameManager.GameState.GameOver)
             return;
-        // sound: SoundManager.instance.PlaySwipeSound()
+        SoundManager.instance?.PlaySwipeSound();
         if (!isGrounded)
             return;
         // From right back to forward, from forward to left; facing left it stays left.
@@ -141,7 +142,7 @@ public sealed class PlayerScript : Component
     {
         if (GameManager.gameState == GameManager.GameState.GameOver)
             return;
-        // sound: SoundManager.instance.PlaySwipeSound()
+        SoundManager.instance?.PlaySwipeSound();
         if (!isGrounded)
             return;
         TurnTo(myTransform.Rotation.Y < 0f ? 0f : 90f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using TrailRunner.Engine.Animation;
 using TrailRunner.Engine.Input;
 using TrailRunner.Engine.Objects;
+using TrailRunner.Game.Audio;
 using TrailRunner.Game.Screens;
 
 namespace TrailRunner.Game.Core;
@@ -121,7 +122,7 @@ public sealed class SwipeControl : Component
             var anim = player?.GetComponent<AnimationPlayer>();
             if (anim is not null && anim.CrossFade("Run"))
                 anim["Run"].Speed = 1f;
-            // sound: SoundManager.instance.SetBackgroundMusicVolume(0.5f)
+            SoundManager.instance?.SetBackgroundMusicVolume(0.5f);
         }
         if (GameManager.gameState == GameManager.GameState.Playing)
         {
