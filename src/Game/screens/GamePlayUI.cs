@@ -50,6 +50,7 @@ public sealed class GamePlayUI : Component
     public KeyCode[] pauseKeys = { KeyCode.Escape, KeyCode.P };
 
     private SwipeControl? _swipeControl;
+    private bool _holdSwipes;
     private string? _shownScore;
     private string? _shownCoins;
     private int _shownScoreValue = -1;
@@ -79,8 +80,7 @@ public sealed class GamePlayUI : Component
             player.SetActive(false);
         SelectedPlayer()?.SetActive(true);
         _swipeControl = Runtime.FindFirst<SwipeControl>();
-        if (_swipeControl is not null)
-            _swipeControl.Enabled = false;
+        _holdSwipes = true;
         if (topCoinsText is not null)
             topCoinsText.Value = "0";
         if (topScoreText is not null)
@@ -95,6 +95,14 @@ public sealed class GamePlayUI : Component
 
     protected override void Update()
     {
+        if (_holdSwipes)
+        {
+            // Not in Start: a detector switched off before its own start would start only when
+            // switched on again, after the start signal that needs the character it picks there.
+            _holdSwipes = false;
+            if (_swipeControl is not null && GameManager.gameState == GameManager.GameState.None)
+                _swipeControl.Enabled = false;
+        }
         var runner = PlayerScript.instance;
         if (runner is not null)
             score = ScoreAt(runner.Node.Position);

@@ -2,9 +2,11 @@ using System.Numerics;
 using TrailRunner.Engine.Hosting;
 using TrailRunner.Game.Audio;
 using TrailRunner.Game.Cameras;
+using TrailRunner.Game.Content;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Screens;
 using TrailRunner.Game.Services;
+using TrailRunner.Game.Tests.Support;
 
 namespace TrailRunner.Game.Tests.Screens;
 
@@ -44,7 +46,7 @@ public class StartUpTests
         var running = state == GameManager.GameState.Playing;
         Assert.Equal(running, host.Runtime.FindFirst<SwipeControl>()!.Enabled);
         Assert.Equal(running, ScreenScene.Shown(host, "PauseButton"));
-        Assert.Equal(running, ScreenScene.Shown(host, "TopScore"));
+        Assert.Equal(running, ScreenScene.Ui.topScoreText!.Object.ActiveInHierarchy);
         Assert.Equal(!running, ScreenScene.Shown(host, "TapToStart"));
     }
 
@@ -87,6 +89,27 @@ public class StartUpTests
     }
 
     [Fact]
+    public void The_run_clip_starts_with_the_run_even_when_the_screen_was_built_before_the_swipe_detector()
+    {
+        using var host = GameFixture.Bare(scene =>
+        {
+            var manager = scene.Create("GameManager");
+            manager.AddComponent(new GameManager { gamestats = manager.AddComponent<TrailRunner.Game.Progress.GameStats>() });
+            scene.Create("PlayerConstants").AddComponent<PlayerConstants>();
+            var ui = RunScreen.Build(scene, Array.Empty<Engine.Objects.SceneObject>(), null, null);
+            RunScene.Ground(scene, new Vector3(0f, -0.5f, 1000f), new Vector3(400f, 1f, 4000f));
+            var runner = RunScene.Runner(scene, Vector3.Zero);
+            ui.playersList = new[] { runner.GetComponent<PlayerScript>()!.playerFBX };
+        });
+        host.Step();
+        RunScene.Model().Play("DeathOne");
+        ScreenScene.RunToStart(host);
+        host.Step();
+        Assert.True(PlayerScript.instance!.playerFBX.GetComponent<Engine.Animation.AnimationPlayer>()!.IsPlaying("Run"));
+        Assert.True(host.Runtime.FindFirst<SwipeControl>()!.Enabled);
+    }
+
+    [Fact]
     public void A_new_run_screen_resets_the_revive_price_switches_fog_on_and_asks_for_the_top_banner()
     {
         using var host = ScreenScene.Host();
@@ -107,10 +130,10 @@ public class StartUpTests
     {
         using var host = ScreenScene.Host();
         host.RunFor(5);
-        Support.RunScene.SwipeUp(host);
+        RunScene.SwipeUp(host);
         Assert.DoesNotContain(host.LogLines, l => l.Text == "UP Swipe");
         ScreenScene.RunToStart(host);
-        Support.RunScene.SwipeUp(host);
+        RunScene.SwipeUp(host);
         Assert.Contains(host.LogLines, l => l.Text == "UP Swipe");
     }
 

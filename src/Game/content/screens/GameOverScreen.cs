@@ -11,7 +11,7 @@ public static class GameOverScreen
     public static void Build(SceneObject canvas, GamePlayUI ui, SaveMePopUp saveMe, RewardedVideo video)
     {
         var popup = Ui.Overlay(canvas, "GameOverPopup", ScreenStyle.Shade);
-        var panel = Ui.Panel(popup, "Panel", new Vector2(1000f, 880f));
+        var panel = Ui.Panel(popup, "Panel", new Vector2(1000f, 800f));
         Ui.Label(panel, "Title", "GAME OVER", ScreenStyle.TitleSize, Ui.Top, new Vector2(0f, -90f), new Vector2(900f, 120f), ScreenStyle.Warn);
 
         ui.gameoverScoreText = Row(panel, "Score", "Score", 200f, ScreenStyle.Ink);
@@ -33,9 +33,9 @@ public static class GameOverScreen
 
     private static Text Row(SceneObject panel, string name, string caption, float y, Engine.Rendering.Color color)
     {
-        Ui.Label(panel, name + "Caption", caption, ScreenStyle.BodySize, Ui.Center, new Vector2(-180f, y), new Vector2(400f, 80f),
+        Ui.Label(panel, name + "Caption", caption, ScreenStyle.BodySize, Ui.Center, new Vector2(-200f, y), new Vector2(340f, 80f),
             ScreenStyle.SoftInk, bold: false, alignment: TextAlignment.MiddleRight);
-        return Ui.Label(panel, name + "Value", "0", 64f, Ui.Center, new Vector2(180f, y), new Vector2(400f, 80f), color,
+        return Ui.Label(panel, name + "Value", "0", 64f, Ui.Center, new Vector2(200f, y), new Vector2(340f, 80f), color,
             alignment: TextAlignment.MiddleLeft);
     }
 }

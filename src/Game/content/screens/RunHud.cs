@@ -10,22 +10,18 @@ public static class RunHud
 {
     public static void Build(SceneObject canvas, GamePlayUI ui)
     {
-        var score = Ui.Widget(canvas, "TopScore", Ui.Top, new Vector2(0f, -80f), new Vector2(420f, 110f));
+        var score = Ui.Widget(canvas, "TopScore", Ui.Top, new Vector2(0f, -80f), new Vector2(460f, 100f));
         score.AddComponent(new Image { Color = ScreenStyle.Chip, CornerRadius = ScreenStyle.Corner });
-        ui.topScoreText = score.AddComponent(new Text("0", ScreenStyle.CounterSize)
-        {
-            Bold = true,
-            Color = ScreenStyle.Ink,
-            OutlineColor = ScreenStyle.Outline,
-        });
-        Ui.Label(score, "Caption", "SCORE", 28f, Ui.Top, new Vector2(0f, 18f), new Vector2(300f, 36f), ScreenStyle.SoftInk);
-        score.SetActive(false);
+        Ui.Label(score, "Caption", "SCORE", 30f, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(140f, 60f), ScreenStyle.SoftInk);
+        ui.topScoreText = Ui.Label(score, "Value", "0", ScreenStyle.CounterSize, new Vector2(1f, 0.5f), new Vector2(-150f, 0f),
+            new Vector2(280f, 90f), alignment: TextAlignment.MiddleRight);
+        ui.topScoreText.Object.SetActive(false);
 
-        var coins = Ui.Widget(canvas, "TopCoins", Ui.TopRight, new Vector2(-200f, -80f), new Vector2(320f, 96f));
+        var coins = Ui.Widget(canvas, "TopCoins", Ui.TopRight, new Vector2(-200f, -80f), new Vector2(320f, 100f));
         coins.AddComponent(new Image { Color = ScreenStyle.Chip, CornerRadius = ScreenStyle.Corner });
         Ui.Coin(coins, "Icon", new Vector2(0f, 0.5f), new Vector2(56f, 0f), 70f);
-        ui.topCoinsText = Ui.Label(coins, "Count", "0", ScreenStyle.CounterSize, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f),
-            new Vector2(220f, 90f), ScreenStyle.Gold, alignment: TextAlignment.MiddleLeft);
+        ui.topCoinsText = Ui.Label(coins, "Count", "0", ScreenStyle.CounterSize, new Vector2(1f, 0.5f), new Vector2(-125f, 0f),
+            new Vector2(210f, 90f), ScreenStyle.Gold, alignment: TextAlignment.MiddleRight);
 
         var pause = Ui.Button(canvas, "PauseButton", "II", ScreenStyle.Primary, Ui.TopLeft, new Vector2(100f, -80f), new Vector2(120f, 110f), ui.OnPauseButtonClicked);
         ui.pauseButton = pause.Object;

@@ -11,14 +11,16 @@ public static class SaveMeScreen
     public static void Build(SceneObject canvas, SaveMePopUp saveMe, RewardedVideo video)
     {
         var offer = Ui.Overlay(canvas, "SaveMePopup", ScreenStyle.Shade);
-        var panel = Ui.Panel(offer, "Panel", new Vector2(1000f, 820f));
+        var panel = Ui.Panel(offer, "Panel", new Vector2(1000f, 760f));
         Ui.Label(panel, "Title", "SAVE ME!", ScreenStyle.TitleSize, Ui.Top, new Vector2(0f, -90f), new Vector2(900f, 120f));
 
-        var dial = Ui.Widget(panel, "Timer", Ui.Top, new Vector2(0f, -260f), new Vector2(180f, 180f));
+        var dial = Ui.Widget(panel, "Timer", Ui.Top, new Vector2(0f, -250f), new Vector2(170f, 170f));
         dial.AddComponent(new Image { Color = ScreenStyle.Primary, Sprite = "circle" });
-        saveMe.timerText = Ui.Label(dial, "Seconds", "6", 110f, Ui.Center, Vector2.Zero, new Vector2(180f, 180f));
+        saveMe.timerText = Ui.Label(dial, "Seconds", "6", 110f, Ui.Center, Vector2.Zero, new Vector2(170f, 170f));
+        Ui.Label(panel, "Question", "Keep running from the last checkpoint?", ScreenStyle.BodySize, Ui.Center, new Vector2(0f, -10f),
+            new Vector2(940f, 70f), ScreenStyle.SoftInk, bold: false);
 
-        var pay = Ui.Button(panel, "PayCoinsButton", "", ScreenStyle.Go, Ui.Center, new Vector2(-230f, -110f), new Vector2(420f, 130f), saveMe.SaveCallBack);
+        var pay = Ui.Button(panel, "PayCoinsButton", "", ScreenStyle.Go, Ui.Center, new Vector2(-230f, -130f), new Vector2(420f, 130f), saveMe.SaveCallBack);
         var caption = pay.Object.Node.Find("Caption")!.Object;
         caption.Name = "Price";
         var price = caption.GetComponent<Text>()!;
@@ -28,19 +30,19 @@ public static class SaveMeScreen
         saveMe.saveCoinText = price;
         saveMe.saveMeBtn = pay.Object;
 
-        Ui.Button(panel, "WatchVideoButton", "Watch video", ScreenStyle.Video, Ui.Center, new Vector2(230f, -110f), new Vector2(420f, 130f), () =>
+        Ui.Button(panel, "WatchVideoButton", "Watch video", ScreenStyle.Video, Ui.Center, new Vector2(230f, -130f), new Vector2(420f, 130f), () =>
         {
             saveMe.RewardedBtnClick(0);
             video.OnRewardedClick();
         });
 
-        Ui.Label(panel, "BalanceCaption", "Your coins:", ScreenStyle.BodySize, Ui.Bottom, new Vector2(-90f, 90f), new Vector2(360f, 70f),
+        Ui.Label(panel, "BalanceCaption", "Your coins:", ScreenStyle.BodySize, Ui.Bottom, new Vector2(-190f, 75f), new Vector2(340f, 70f),
             ScreenStyle.SoftInk, bold: false, alignment: TextAlignment.MiddleRight);
-        Ui.Coin(panel, "BalanceIcon", Ui.Bottom, new Vector2(40f, 90f), 56f);
-        saveMe.coinText = Ui.Label(panel, "Balance", "0", ScreenStyle.BodySize, Ui.Bottom, new Vector2(190f, 90f), new Vector2(220f, 70f),
+        Ui.Coin(panel, "BalanceIcon", Ui.Bottom, new Vector2(20f, 75f), 56f);
+        saveMe.coinText = Ui.Label(panel, "Balance", "0", ScreenStyle.BodySize, Ui.Bottom, new Vector2(170f, 75f), new Vector2(240f, 70f),
             ScreenStyle.Gold, alignment: TextAlignment.MiddleLeft);
 
-        var notice = Ui.Widget(panel, "NotEnoughCoins", Ui.Center, new Vector2(0f, 40f), new Vector2(640f, 100f));
+        var notice = Ui.Widget(panel, "NotEnoughCoins", Ui.Center, new Vector2(0f, -10f), new Vector2(640f, 100f));
         notice.AddComponent(new Image { Color = ScreenStyle.Warn, CornerRadius = ScreenStyle.ButtonCorner });
         Ui.Label(notice, "Text", "Not enough coins!", ScreenStyle.BodySize, Ui.Center, Vector2.Zero, new Vector2(600f, 90f));
         notice.SetActive(false);
