@@ -23,10 +23,11 @@ public static class Program
         }
         LaunchOptions.Keep(options);
 
-        var choice = GameChoice.Choose();
+        var choice = GameChoice.Choose(options.Scene);
         if (options.Scene is not null && !choice.HasScene(options.Scene))
         {
             Console.Error.WriteLine($"TrailRunner: --scene: there is no scene '{options.Scene}' (scenes: {string.Join(", ", choice.SceneNames)})");
+            Console.Error.WriteLine(CommandLine.Usage);
             return CommandLine.UsageExitCode;
         }
         if (options.Headless)

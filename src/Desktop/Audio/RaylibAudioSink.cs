@@ -23,6 +23,7 @@ public sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
     private sealed class ClipSounds
     {
         public Sound Base;
+        public bool Loaded;
         public readonly List<Sound> Aliases = new();
         public int Next;
         public byte* Wav;
@@ -87,6 +88,7 @@ public sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
         }
         else
         {
+            LoadBase(sounds, clip);
             var sound = FreeAlias(sounds);
             // A reused alias belongs to the new voice alone.
             if (_owners.Remove(sound.Stream.Buffer, out var previous))
@@ -176,9 +178,19 @@ public sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
 
     private ClipSounds SoundsFor(AudioClip clip)
     {
-        if (_clips.TryGetValue(clip, out var sounds))
-            return sounds;
-        sounds = new ClipSounds();
+        if (!_clips.TryGetValue(clip, out var sounds))
+        {
+            sounds = new ClipSounds();
+            _clips[clip] = sounds;
+        }
+        return sounds;
+    }
+
+    // Loops stream from the WAV image instead, so the sound itself is loaded only for one-shots.
+    private static void LoadBase(ClipSounds sounds, AudioClip clip)
+    {
+        if (sounds.Loaded)
+            return;
         var samples = clip.Samples.Span;
         fixed (float* data = samples)
         {
@@ -192,8 +204,7 @@ public sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
             };
             sounds.Base = Raylib.LoadSoundFromWave(wave);
         }
-        _clips[clip] = sounds;
-        return sounds;
+        sounds.Loaded = true;
     }
 
     // A sound that is not playing, or a new alias while there is room, or else the oldest one again.
@@ -229,7 +240,8 @@ public sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
         {
             foreach (var alias in sounds.Aliases)
                 Raylib.UnloadSoundAlias(alias);
-            Raylib.UnloadSound(sounds.Base);
+            if (sounds.Loaded)
+                Raylib.UnloadSound(sounds.Base);
             if (sounds.Wav is not null)
                 NativeMemory.Free(sounds.Wav);
         }

@@ -25,7 +25,7 @@ public sealed unsafe class BareLoop : IDisposable
         {
             if (r.Mesh is not { } mesh || r.SharedMaterial is not { } material || !r.IsVisible)
                 continue;
-            _draws.Add((_meshes.Get(mesh).Gpu, Matrix4x4.Transpose(r.Node.WorldMatrix), SceneRenderer.ToRaylib(material.Color)));
+            _draws.Add((_meshes.Gpu(mesh), Matrix4x4.Transpose(r.Node.WorldMatrix), SceneRenderer.ToRaylib(material.Color)));
         }
         var camera = world.ActiveCamera ?? throw new InvalidOperationException("The scene has no camera.");
         _camera = CameraOf(camera);

@@ -16,19 +16,27 @@ public static class BenchMode
     public const int Frames = 600;
     public const int WarmUpFrames = 120;
     public const float FrameSeconds = 1f / 60f;
+    public const string RunScene = "GamePlay";
 
     public static int Run(CommandLineOptions options, GameChoice choice)
     {
-        var scene = options.Scene ?? (choice.IsDemo ? DemoGame.BenchSceneName : choice.HasScene("GamePlay") ? "GamePlay" : choice.SceneNames[0]);
+        // The run is what has to be fast; until the game has it, the heavy demonstration stands in.
+        var scene = options.Scene ?? (choice.HasScene(RunScene) ? RunScene : DemoGame.BenchSceneName);
+        if (!choice.HasScene(scene))
+            choice = GameChoice.Of(new DemoGame());
         var ownFolder = options.DataDir is null ? Directory.CreateTempSubdirectory("trail-runner-bench-").FullName : null;
         var runOptions = options with { DataDir = options.DataDir ?? ownFolder, Fullscreen = false };
         try
         {
             var preparation = WindowFrame.Prepare();
+            var starting = StartedGame.StartAsync(runOptions, choice, scene, preparation.AudioDevice);
             if (!WindowApp.OpenWindow(runOptions, vsync: false))
                 return CommandLine.UsageExitCode;
-            var report = Measure(runOptions, choice, scene, preparation);
-            report.BareStartMs = MeasureBareStart(runOptions);
+            var report = Measure(runOptions, scene, starting.GetAwaiter().GetResult(), preparation);
+            // Start-up times wander with the machine's load; the middle of three bare starts is the yardstick.
+            double[] bare = [MeasureBareStart(runOptions), MeasureBareStart(runOptions), MeasureBareStart(runOptions)];
+            Array.Sort(bare);
+            report.BareStartMs = bare[1];
             Console.WriteLine(report.Format());
             return 0;
         }
@@ -39,20 +47,20 @@ public static class BenchMode
         }
     }
 
-    private static BenchReport Measure(CommandLineOptions options, GameChoice choice, string scene, WindowPreparation preparation)
+    private static BenchReport Measure(CommandLineOptions options, string scene, StartedGame game, WindowPreparation preparation)
     {
         var report = new BenchReport { Scene = scene, Width = options.Width, Height = options.Height, Frames = Frames };
-        var session = SessionFactory.Create(options, choice);
-        var frame = new WindowFrame(session.Runtime, preparation);
+        var session = game.Session;
+        var frame = new WindowFrame(game, preparation);
         try
         {
-            session.Start(scene);
             OneFrame(frame);
             report.StartMs = BareStart.SinceProcessStart();
             for (var i = 0; i < WarmUpFrames; i++)
                 OneFrame(frame);
 
             var stats = new FrameStats(Frames);
+            var logic = new FrameStats(Frames);
             var gen0 = GC.CollectionCount(0);
             var gen1 = GC.CollectionCount(1);
             var gen2 = GC.CollectionCount(2);
@@ -62,7 +70,11 @@ public static class BenchMode
             for (var i = 0; i < Frames; i++)
             {
                 clock.Restart();
-                OneFrame(frame);
+                frame.Update(FrameSeconds, altHeld: false);
+                logic.Add(clock.Elapsed.TotalMilliseconds);
+                Raylib.BeginDrawing();
+                frame.Draw();
+                Raylib.EndDrawing();
                 stats.Add(clock.Elapsed.TotalMilliseconds);
                 drawCalls += frame.Scene.DrawCalls;
                 uiItems += frame.Ui.ItemsDrawn;
@@ -70,6 +82,7 @@ public static class BenchMode
             report.Gc = (GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
             report.AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Frames;
             report.Engine = stats;
+            report.Logic = logic;
             report.DrawCalls = drawCalls / (double)Frames;
             report.UiItems = uiItems / (double)Frames;
             report.Meshes = session.Runtime.Rendering.Renderers.Count;

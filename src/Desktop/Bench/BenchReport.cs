@@ -13,6 +13,7 @@ public sealed class BenchReport
     public int Meshes { get; set; }
     public FrameStats? Engine { get; set; }
     public FrameStats? Bare { get; set; }
+    public FrameStats? Logic { get; set; }
     public double DrawCalls { get; set; }
     public double UiItems { get; set; }
     public int BareDrawCalls { get; set; }
@@ -27,6 +28,7 @@ public sealed class BenchReport
         var b = new StringBuilder();
         b.AppendLine(c, $"Bench: scene {Scene}, {Width}x{Height}, {Frames} frames, vsync off, {Meshes} mesh renderers");
         b.AppendLine(c, $"  engine frame:       median {Engine?.Median:0.00} ms, p99 {Engine?.P99:0.00} ms");
+        b.AppendLine(c, $"    of which input, game frame and sound: median {Logic?.Median:0.00} ms, p99 {Logic?.P99:0.00} ms");
         b.AppendLine(c, $"  bare raylib loop:   median {Bare?.Median:0.00} ms, p99 {Bare?.P99:0.00} ms (one DrawMesh per renderer)");
         b.AppendLine(c, $"  engine / bare:      {Ratio(Engine?.Median, Bare?.Median):0.00}x median, {Ratio(Engine?.P99, Bare?.P99):0.00}x p99");
         b.AppendLine(c, $"  draw calls / frame: engine {DrawCalls:0.#} 3D + {UiItems:0.#} UI widgets, bare {BareDrawCalls}");

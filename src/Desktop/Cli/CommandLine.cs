@@ -15,7 +15,8 @@ public static class CommandLine
 
           --data-dir DIR     keep the store, log and screenshots under DIR
           --seed N           seed for the game's random draws
-          --scene NAME       start in this scene instead of the first
+          --scene NAME       start in this scene instead of the first ("Demo" is the
+                             desktop's own demonstration scene)
           --frames N         quit after N frames
           --screenshot FILE  save a PNG of the last frame to FILE before quitting
           --headless         run the same frames with no window (fixed 1/60 s frames)

@@ -22,7 +22,23 @@ public sealed class GameChoice
 
     public bool HasScene(string name) => SceneNames.Contains(name);
 
-    public static GameChoice Choose()
+    /// <summary>
+    /// The game, or the demonstration when the game has no scenes; the demonstration's own scenes
+    /// ("Demo", "Demo600") can be asked for by name while the game has none of that name.
+    /// </summary>
+    public static GameChoice Choose(string? scene = null)
+    {
+        var choice = Discovered();
+        if (scene is not null && !choice.HasScene(scene) && !choice.IsDemo)
+        {
+            var demo = Of(new DemoGame());
+            if (demo.HasScene(scene))
+                return demo;
+        }
+        return choice;
+    }
+
+    private static GameChoice Discovered()
     {
         // Nothing here names a game type, so the compiler drops the reference; load it by name.
         try

@@ -12,6 +12,7 @@ public static class SessionFactory
         var seed = options.Seed ?? Random.Shared.Next();
         var session = new GameSession(choice.Game, folders, seed, echoLog: true);
         session.Runtime.Device.OpenHandler = UrlOpener.Open;
+        session.Runtime.Autoplay = options.Autoplay;
         if (choice.IsDemo)
             session.Log.Info("The game has no scenes yet: showing the demonstration scene.");
         return session;

@@ -18,14 +18,19 @@ public static class WindowApp
     public static int Run(CommandLineOptions options, GameChoice choice)
     {
         var preparation = WindowFrame.Prepare();
+        var starting = StartedGame.StartAsync(options, choice, options.Scene, preparation.AudioDevice);
         if (!OpenWindow(options, vsync: true))
+        {
+            var unused = starting.GetAwaiter().GetResult();
+            unused.Session.Dispose();
+            unused.Audio?.Dispose();
             return CommandLine.UsageExitCode;
-        var session = SessionFactory.Create(options, choice);
-        var runtime = session.Runtime;
-        var frame = new WindowFrame(runtime, preparation);
+        }
+        var game = starting.GetAwaiter().GetResult();
+        var session = game.Session;
+        var frame = new WindowFrame(game, preparation);
         try
         {
-            session.Start(options.Scene);
             Loop(options, frame, session);
         }
         finally

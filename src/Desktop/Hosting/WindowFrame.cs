@@ -18,18 +18,22 @@ public sealed class WindowFrame : IDisposable
     private readonly DeviceFrame _device = new();
     private readonly InputMapper _mapper = new();
 
-    /// <summary>Starts the work that needs no window (fonts, audio device) before the window opens.</summary>
-    public static WindowPreparation Prepare() => new(UiFonts.PrepareAsync(), RaylibAudioSink.OpenDeviceAsync());
-
-    public WindowFrame(Runtime runtime, WindowPreparation preparation)
+    /// <summary>Starts the work that needs no window (fonts, audio device, compiling the frame's code) before the window opens.</summary>
+    public static WindowPreparation Prepare()
     {
-        _runtime = runtime;
-        Scene = new SceneRenderer();
+        JitWarmUp.StartAsync(typeof(WindowFrame).Assembly, typeof(Runtime).Assembly);
+        return new(UiFonts.PrepareAsync(), RaylibAudioSink.OpenDeviceAsync());
+    }
+
+    /// <summary>Takes over a started game; call on the window's thread once the window is open.</summary>
+    public WindowFrame(StartedGame game, WindowPreparation preparation)
+    {
+        _runtime = game.Session.Runtime;
+        Scene = new SceneRenderer(game.Caches);
         if (!Scene.ShadersValid)
-            runtime.Log.Warning("The surface shader did not compile; the scene is drawn unlit.");
-        Ui = new UiRenderer(runtime.Log, preparation.Fonts);
-        Audio = RaylibAudioSink.Open(runtime.Log, preparation.AudioDevice);
-        runtime.Audio.Sink = Audio;
+            _runtime.Log.Warning("The surface shader did not compile; the scene is drawn unlit.");
+        Ui = new UiRenderer(_runtime.Log, preparation.Fonts);
+        Audio = game.Audio;
     }
 
     public SceneRenderer Scene { get; }
@@ -52,7 +56,7 @@ public sealed class WindowFrame : IDisposable
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        Scene.Draw(_runtime.Rendering, width, height);
+        Scene.Draw(_runtime.Rendering);
         Ui.Draw(_runtime.UI, width, height);
     }
 

@@ -3,25 +3,43 @@ using EngineMesh = TrailRunner.Engine.Rendering.Mesh;
 
 namespace TrailRunner.Desktop.Rendering;
 
-/// <summary>One GPU mesh per distinct engine mesh (kind and size), built on first use and kept.</summary>
+/// <summary>
+/// One mesh per distinct engine mesh (kind and size): its triangles, which any thread may build
+/// ahead, and its GPU copy, uploaded on first draw by the window's thread.
+/// </summary>
 public sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<EngineMesh, Entry> _meshes = new();
 
-    public sealed class Entry
+    private sealed class Entry
     {
         public required MeshData Data { get; init; }
-        public required Mesh Gpu { get; init; }
+        public Mesh Gpu;
+        public bool Uploaded;
     }
 
     public int Count => _meshes.Count;
 
-    public Entry Get(EngineMesh mesh)
+    /// <summary>The triangles, built when first asked for. No GPU work.</summary>
+    public MeshData Data(EngineMesh mesh) => EntryFor(mesh).Data;
+
+    /// <summary>The GPU mesh, uploaded when first asked for.</summary>
+    public Mesh Gpu(EngineMesh mesh)
+    {
+        var entry = EntryFor(mesh);
+        if (!entry.Uploaded)
+        {
+            entry.Gpu = GpuMesh.Upload(entry.Data);
+            entry.Uploaded = true;
+        }
+        return entry.Gpu;
+    }
+
+    private Entry EntryFor(EngineMesh mesh)
     {
         if (!_meshes.TryGetValue(mesh, out var entry))
         {
-            var data = PrimitiveMeshes.Build(mesh);
-            entry = new Entry { Data = data, Gpu = GpuMesh.Upload(data) };
+            entry = new Entry { Data = PrimitiveMeshes.Build(mesh) };
             _meshes[mesh] = entry;
         }
         return entry;
@@ -30,7 +48,8 @@ public sealed class MeshCache : IDisposable
     public void Dispose()
     {
         foreach (var e in _meshes.Values)
-            Raylib.UnloadMesh(e.Gpu);
+            if (e.Uploaded)
+                Raylib.UnloadMesh(e.Gpu);
         _meshes.Clear();
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using TrailRunner.Engine.Rendering;
-using EngineCamera = TrailRunner.Engine.Rendering.Camera;
 using EngineColor = TrailRunner.Engine.Rendering.Color;
 using EngineMaterial = TrailRunner.Engine.Rendering.Material;
 using EngineMesh = TrailRunner.Engine.Rendering.Mesh;
@@ -21,8 +20,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private const int ForgetGroupsAfterFrames = 300;
 
-    private readonly MeshCache _meshes = new();
-    private readonly TextureCache _textures = new();
+    private readonly RenderCaches _caches;
+    private readonly MeshCache _meshes;
+    private readonly TextureCache _textures;
     private readonly StaticBatchCache _batches;
     private readonly SurfaceShader _plain = new(instanced: false);
     private readonly SurfaceShader _instanced = new(instanced: true);
@@ -31,11 +31,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<InstanceGroup> _transparent = new();
     private readonly List<(EngineMesh, EngineMaterial)> _staleGroups = new();
     private readonly Texture2D _particleDot;
+    private StaticBatchRoot[] _sortedRoots = new StaticBatchRoot[64];
+    private float[] _sortKeys = new float[64];
     private int _frame;
 
-    public SceneRenderer()
+    public SceneRenderer(RenderCaches? caches = null)
     {
-        _batches = new StaticBatchCache(_meshes);
+        _caches = caches ?? new RenderCaches();
+        _meshes = _caches.Meshes;
+        _textures = _caches.Textures;
+        _batches = _caches.Batches;
         _particleDot = LoadParticleDot();
     }
 
@@ -45,7 +50,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public int StaticRebuilds => _batches.Rebuilds;
 
-    public void Draw(RenderWorld world, int width, int height)
+    public void Draw(RenderWorld world)
     {
         _frame++;
         DrawCalls = 0;
@@ -58,7 +63,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToRaylib(camera.ClearColor));
         var node = camera.Node;
         var view = ViewTransform.View(node.Position, node.Forward, node.Up);
-        var projection = ViewTransform.Projection(camera.FieldOfView, height > 0 ? (float)width / height : 1f, camera.NearClip, camera.FarClip);
+        // The camera's own aspect is the window's unless the game set one; culling used the same.
+        var projection = ViewTransform.Projection(camera.FieldOfView, camera.Aspect, camera.NearClip, camera.FarClip);
         SetFrameUniforms(world);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
@@ -66,7 +72,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(ViewTransform.CullFace);
 
-        DrawStaticBatches(world);
+        DrawStaticBatches(world, node.Position);
         CollectLoose(world);
         DrawGroups(_opaque);
         DrawGroups(_transparent);
@@ -100,9 +106,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         _instanced.SetFrame(lightDirection, lightColor, ambient, fog, range);
     }
 
-    private void DrawStaticBatches(RenderWorld world)
+    private void DrawStaticBatches(RenderWorld world, Vector3 eye)
     {
         var batches = world.StaticBatches;
+        if (_sortedRoots.Length < batches.Count)
+        {
+            _sortedRoots = new StaticBatchRoot[batches.Count * 2];
+            _sortKeys = new float[batches.Count * 2];
+        }
+        var count = 0;
         for (var i = 0; i < batches.Count; i++)
         {
             var root = batches[i];
@@ -111,6 +123,14 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _batches.Touch(root, _frame);
                 continue;
             }
+            _sortedRoots[count] = root;
+            _sortKeys[count++] = Vector3.DistanceSquared(eye, root.WorldBounds.Center);
+        }
+        // Near to far, so that software rasterising skips what nearer track already hides.
+        Array.Sort(_sortKeys, _sortedRoots, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            var root = _sortedRoots[i];
             var entry = _batches.Get(root, _frame);
             var model = Matrix4x4.Transpose(root.Node.WorldMatrix);
             foreach (var part in entry.Parts)
@@ -154,7 +174,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var group in groups)
         {
-            var mesh = _meshes.Get(group.Mesh).Gpu;
+            var mesh = _meshes.Gpu(group.Mesh);
             if (group.Count >= InstanceThreshold && _instanced.IsValid)
             {
                 _instanced.Use(group.Material, _textures);
@@ -267,9 +287,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _batches.Dispose();
-        _meshes.Dispose();
-        _textures.Dispose();
+        _caches.Dispose();
         _plain.Dispose();
         _instanced.Dispose();
         Raylib.UnloadTexture(_particleDot);

@@ -6,7 +6,8 @@ namespace TrailRunner.Desktop.Rendering;
 
 /// <summary>
 /// Static renderers under a batch root merged into one mesh per material in the root's frame, so
-/// that moving the root moves one transform. Rebuilt only when the root's version changes.
+/// that moving the root moves one transform. Rebuilt only when the root's version changes; the
+/// merging may be done ahead (<see cref="Merge"/>), the upload happens on first draw.
 /// </summary>
 public sealed class StaticBatchCache : IDisposable
 {
@@ -23,19 +24,42 @@ public sealed class StaticBatchCache : IDisposable
         public int Version = -1;
         public int SeenFrame;
         public readonly List<Part> Parts = new();
+        public int MergedVersion = -1;
+        public List<(EngineMaterial Material, MeshData Data)>? Merged;
     }
 
     public readonly record struct Part(EngineMaterial Material, List<Raylib_cs.Mesh> Meshes);
 
     public int Rebuilds { get; private set; }
 
+    /// <summary>Merges a root's members on the CPU, ready for upload; any thread, while the scene stands still.</summary>
+    public void Merge(StaticBatchRoot root)
+    {
+        var entry = EntryFor(root);
+        if (entry.MergedVersion == root.Version || entry.Version == root.Version)
+            return;
+        System.Numerics.Matrix4x4.Invert(root.Node.WorldMatrix, out var toRoot);
+        var byMaterial = new Dictionary<EngineMaterial, MeshData>(ReferenceEqualityComparer.Instance);
+        foreach (var member in root.Members)
+        {
+            if (member.Mesh is not { } mesh || member.SharedMaterial is not { } material)
+                continue;
+            if (!byMaterial.TryGetValue(material, out var data))
+            {
+                data = new MeshData();
+                byMaterial[material] = data;
+            }
+            data.Append(_meshes.Data(mesh), member.Node.WorldMatrix * toRoot);
+        }
+        entry.Merged = new List<(EngineMaterial, MeshData)>(byMaterial.Count);
+        foreach (var (material, data) in byMaterial)
+            entry.Merged.Add((material, data));
+        entry.MergedVersion = root.Version;
+    }
+
     public Entry Get(StaticBatchRoot root, int frame)
     {
-        if (!_entries.TryGetValue(root, out var entry))
-        {
-            entry = new Entry();
-            _entries[root] = entry;
-        }
+        var entry = EntryFor(root);
         entry.SeenFrame = frame;
         if (entry.Version != root.Version)
             Rebuild(root, entry);
@@ -63,25 +87,25 @@ public sealed class StaticBatchCache : IDisposable
         _stale.Clear();
     }
 
+    private Entry EntryFor(StaticBatchRoot root)
+    {
+        if (!_entries.TryGetValue(root, out var entry))
+        {
+            entry = new Entry();
+            _entries[root] = entry;
+        }
+        return entry;
+    }
+
     private void Rebuild(StaticBatchRoot root, Entry entry)
     {
         Rebuilds++;
         Unload(entry);
-        System.Numerics.Matrix4x4.Invert(root.Node.WorldMatrix, out var toRoot);
-        var byMaterial = new Dictionary<EngineMaterial, MeshData>(ReferenceEqualityComparer.Instance);
-        foreach (var member in root.Members)
-        {
-            if (member.Mesh is not { } mesh || member.SharedMaterial is not { } material)
-                continue;
-            if (!byMaterial.TryGetValue(material, out var data))
-            {
-                data = new MeshData();
-                byMaterial[material] = data;
-            }
-            data.Append(_meshes.Get(mesh).Data, member.Node.WorldMatrix * toRoot);
-        }
-        foreach (var (material, data) in byMaterial)
+        Merge(root);
+        foreach (var (material, data) in entry.Merged!)
             entry.Parts.Add(new Part(material, GpuMesh.UploadChunked(data)));
+        entry.Merged = null;
+        entry.MergedVersion = -1;
         entry.Version = root.Version;
     }
 

@@ -20,7 +20,7 @@ public sealed class TextLayout
     public uint FontId { get; private set; }
 
     public bool Matches(string value, float fontSize, float maxWidth, Font font) =>
-        ReferenceEquals(value, Value) && fontSize == FontSize && maxWidth == MaxWidth && font.Texture.Id == FontId;
+        string.Equals(value, Value, StringComparison.Ordinal) && fontSize == FontSize && maxWidth == MaxWidth && font.Texture.Id == FontId;
 
     public void Build(string value, float fontSize, float maxWidth, Font font, float spacing)
     {

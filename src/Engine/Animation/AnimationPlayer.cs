@@ -15,7 +15,7 @@ public sealed class AnimationPlayer : Component
     private bool _fresh;
     private bool _autoPlayDue;
 
-    /// <summary>Plays <see cref="DefaultClip"/> in the frame the component is enabled, unless another clip was played first.</summary>
+    /// <summary>Plays <see cref="DefaultClip"/> in the frame the component is enabled, unless a clip is already playing.</summary>
     public bool PlayAutomatically { get; set; } = true;
 
     /// <summary>The clip played automatically; the first one added unless set.</summary>
@@ -102,7 +102,7 @@ public sealed class AnimationPlayer : Component
         if (_autoPlayDue)
         {
             _autoPlayDue = false;
-            if (DefaultClip is not null && _states.ContainsKey(DefaultClip))
+            if (!IsAnyPlaying && DefaultClip is not null && _states.ContainsKey(DefaultClip))
                 Play(DefaultClip);
         }
         var s = _current;

@@ -17,7 +17,12 @@ public sealed class MeshRenderer : Component
     private Mesh? _boundsMesh;
     private RenderBounds _worldBounds;
 
+    private static int _serials;
+
     internal int ListIndex = -1;
+
+    // Identity only, for telling batch members apart; its value never shows.
+    internal readonly int Serial = Interlocked.Increment(ref _serials);
 
     public MeshRenderer() { }
 

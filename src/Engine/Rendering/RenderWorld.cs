@@ -131,6 +131,7 @@ public sealed class RenderWorld
         }
         foreach (var batch in _batches)
         {
+            batch.Settle();
             var members = batch.Members;
             if (members.Count == 0)
                 continue;

@@ -36,19 +36,7 @@ public sealed class UiSystem
     internal UiSystem(Runtime runtime) => _runtime = runtime;
 
     /// <summary>Enabled canvases in the order they draw: by sort order, then as enabled.</summary>
-    public IReadOnlyList<Canvas> Canvases
-    {
-        get
-        {
-            if (_orderDirty)
-            {
-                _ordered.Clear();
-                _ordered.AddRange(_canvases.OrderBy(c => c.SortOrder));
-                _orderDirty = false;
-            }
-            return _ordered;
-        }
-    }
+    public IReadOnlyList<Canvas> Canvases => Ordered();
 
     /// <summary>Enabled buttons on active objects.</summary>
     public IReadOnlyList<Button> Buttons => _buttons;
@@ -78,7 +66,7 @@ public sealed class UiSystem
     {
         _mode = WalkMode.Draw;
         _drawInto = into;
-        foreach (var canvas in Canvases)
+        foreach (var canvas in Ordered())
             WalkCanvas(canvas, screenWidth, screenHeight);
         _drawInto = null;
     }
@@ -90,7 +78,7 @@ public sealed class UiSystem
         _findName = objectName;
         _found = null;
         var input = _runtime.Input;
-        foreach (var canvas in Canvases)
+        foreach (var canvas in Ordered())
         {
             WalkCanvas(canvas, input.ScreenWidth, input.ScreenHeight);
             if (_found is not null)
@@ -117,7 +105,7 @@ public sealed class UiSystem
     {
         _mode = WalkMode.Hit;
         _hitObject = null;
-        var canvases = Canvases;
+        var canvases = Ordered();
         for (var i = canvases.Count - 1; i >= 0 && _hitObject is null; i--)
         {
             _hitPoint = screenPoint / canvases[i].ScaleFactor(screenWidth, screenHeight);
@@ -131,8 +119,10 @@ public sealed class UiSystem
     internal void ProcessInput()
     {
         var input = _runtime.Input;
-        foreach (var name in input.ButtonClicksByName)
+        var names = input.ButtonClicksByName;
+        for (var i = 0; i < names.Count; i++)
         {
+            var name = names[i];
             var button = FindButton(name);
             if (button is null)
                 _runtime.Log.Warning($"No active, interactable button named '{name}' to click.");
@@ -203,6 +193,17 @@ public sealed class UiSystem
 
     internal void RemoveTween(ScaleTween t) => _tweens.Remove(t);
 
+    private List<Canvas> Ordered()
+    {
+        if (_orderDirty)
+        {
+            _ordered.Clear();
+            _ordered.AddRange(_canvases.OrderBy(c => c.SortOrder));
+            _orderDirty = false;
+        }
+        return _ordered;
+    }
+
     private void SetHovered(Button? button)
     {
         if (_hovered == button)
@@ -252,8 +253,9 @@ public sealed class UiSystem
         _screenFactor = canvas.ScaleFactor(screenWidth, screenHeight);
         var rect = new UiRect(0f, 0f, size.X, size.Y);
         Visit(canvas.Object, rect, Vector2.One);
-        foreach (var child in canvas.Node.Children)
-            Walk(child, rect, Vector2.One, Vector2.Zero);
+        var node = canvas.Node;
+        for (var i = 0; i < node.ChildCount; i++)
+            Walk(node.GetChild(i), rect, Vector2.One, Vector2.Zero);
     }
 
     private void Walk(SceneNode node, UiRect parentRect, Vector2 s, Vector2 o)
@@ -265,8 +267,9 @@ public sealed class UiSystem
         Visit(obj, drawn, s);
         if (_mode == WalkMode.FindName && _found is not null)
             return;
-        foreach (var child in node.Children)
-            Walk(child, parentRect, s, o);
+        // Index loops: enumerating through the read-only list interface would allocate every frame.
+        for (var i = 0; i < node.ChildCount; i++)
+            Walk(node.GetChild(i), parentRect, s, o);
     }
 
     /// <summary>

@@ -29,15 +29,40 @@ public class StaticBatchTests
         Assert.Null(coin.BatchRoot);
         Assert.Contains(road, f.Runtime.Rendering.Renderers);
 
+        f.Host.Step();
         var version = root.Version;
         wall.Object.SetActive(false);
+        f.Host.Step();
         Assert.Equal(new[] { road }, root.Members);
         Assert.True(root.Version > version);
 
         version = root.Version;
         coin.IsStatic = true;
+        f.Host.Step();
         Assert.Contains(coin, root.Members);
         Assert.True(root.Version > version);
+    }
+
+    [Fact]
+    public void A_segment_switched_off_and_on_again_keeps_its_batch_version()
+    {
+        using var f = new DataFixture();
+        var segment = f.Scene.Create("Segment");
+        var root = segment.AddComponent<StaticBatchRoot>();
+        Part(segment, "Road", isStatic: true);
+        Part(segment, "Wall", isStatic: true);
+        f.Host.Step();
+        var version = root.Version;
+
+        segment.SetActive(false);
+        f.Host.Step();
+        segment.Node.Position = new System.Numerics.Vector3(0f, 0f, 120f);
+        segment.SetActive(true);
+        f.Host.Step();
+
+        Assert.Equal(2, root.Members.Count);
+        Assert.Equal(version, root.Version);
+        Assert.Equal(120f, root.WorldBounds.Center.Z, 3);
     }
 
     [Fact]
