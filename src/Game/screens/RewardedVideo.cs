@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Timing;
 using TrailRunner.Game.Core;
@@ -63,14 +62,6 @@ public sealed class RewardedVideo : Component
         loading?.SetActive(true);
         yield return new WaitSeconds(3f);
         yield return null;
-        var load = Runtime.Scenes.LoadSceneAsync(sceneName);
-        load.AllowSceneActivation = false;
-        Log.Info("Pro :" + load.Progress.ToString(CultureInfo.InvariantCulture));
-        while (!load.IsDone)
-        {
-            if (load.Progress >= 0.9f)
-                load.AllowSceneActivation = true;
-            yield return null;
-        }
+        yield return SceneLoading.Load(Runtime, sceneName);
     }
 }

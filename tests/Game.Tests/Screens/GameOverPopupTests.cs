@@ -43,7 +43,7 @@ public class GameOverPopupTests
     [InlineData(90000, "Above_30000_Meter")]
     public void The_milestone_band_is_named_by_its_upper_milestone(int score, string expected)
     {
-        Assert.Equal(expected, GamePlayUI.MilestoneEvent(score));
+        Assert.Equal(expected, ScoreMilestones.EventFor(score));
     }
 
     [Fact]
