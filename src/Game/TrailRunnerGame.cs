@@ -36,5 +36,6 @@ public sealed class TrailRunnerGame : IGame
         GamePlayUI.ResetStatics();
         FollowPlayerScript.ResetStatics();
         SoundManager.ResetStatics();
+        Content.PowerUpgradeRecords.ResetStatics();
     }
 }

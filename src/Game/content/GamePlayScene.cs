@@ -3,6 +3,7 @@ using TrailRunner.Engine;
 using TrailRunner.Engine.Scenes;
 using TrailRunner.Game.Autoplay;
 using TrailRunner.Game.Cameras;
+using TrailRunner.Game.Content.Audio;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Progress;
 using TrailRunner.Game.Screens;
@@ -43,6 +44,8 @@ public static class GamePlayScene
             ShieldPower = PowerUpgradeRecords.Shield,
             Coins2xPower = PowerUpgradeRecords.ScoreBooster,
         });
+        // Persistent like the game manager: music started in the menu plays on into the run.
+        SoundManagerContent.Build(scene);
         scene.Create("GamePlayUI").AddComponent<GamePlayUI>();
 
         var hurdles = HurdleTemplates.All(palette);

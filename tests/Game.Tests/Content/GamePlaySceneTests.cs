@@ -46,7 +46,7 @@ public class GamePlaySceneTests
         host.RunFor(3);
 
         Assert.Same(manager, GameManager.instance);
-        Assert.Single(host.Runtime.Scenes.Persistent.Roots);
+        Assert.Single(host.Runtime.Scenes.Persistent.Roots, r => r.GetComponent<GameManager>() is not null);
         var runner = PlayerScript.instance!;
         Assert.Equal("Character3", runner.playerFBX.Name);
         Assert.True(runner.playerFBX.ActiveInHierarchy);
