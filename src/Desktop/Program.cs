@@ -21,7 +21,6 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        LaunchOptions.Keep(options);
 
         var choice = GameChoice.Choose(options.Scene);
         if (options.Scene is not null && !choice.HasScene(options.Scene))

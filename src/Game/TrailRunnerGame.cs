@@ -41,5 +41,6 @@ public sealed class TrailRunnerGame : IGame
         GoogleGameCenter.ResetStatics();
         FollowPlayerScript.ResetStatics();
         SoundManager.ResetStatics();
+        Content.PowerUpgradeRecords.ResetStatics();
     }
 }

@@ -51,6 +51,8 @@ public static class BenchMode
     {
         var report = new BenchReport { Scene = scene, Width = options.Width, Height = options.Height, Frames = Frames };
         var session = game.Session;
+        // The benchmark is of a run being played, so the autopilot plays it.
+        session.Runtime.Autoplay = true;
         var frame = new WindowFrame(game, preparation);
         try
         {
@@ -66,6 +68,7 @@ public static class BenchMode
             var gen2 = GC.CollectionCount(2);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             long drawCalls = 0, uiItems = 0;
+            var rebuilds = frame.Scene.StaticRebuilds;
             var clock = new Stopwatch();
             for (var i = 0; i < Frames; i++)
             {
@@ -84,6 +87,7 @@ public static class BenchMode
             report.Engine = stats;
             report.Logic = logic;
             report.DrawCalls = drawCalls / (double)Frames;
+            report.StaticRebuilds = frame.Scene.StaticRebuilds - rebuilds;
             report.UiItems = uiItems / (double)Frames;
             report.Meshes = session.Runtime.Rendering.Renderers.Count;
 

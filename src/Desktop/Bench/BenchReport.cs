@@ -17,6 +17,8 @@ public sealed class BenchReport
     public double DrawCalls { get; set; }
     public double UiItems { get; set; }
     public int BareDrawCalls { get; set; }
+
+    public int StaticRebuilds { get; set; }
     public (int Gen0, int Gen1, int Gen2) Gc { get; set; }
     public double AllocatedBytesPerFrame { get; set; }
     public double StartMs { get; set; }
@@ -31,7 +33,7 @@ public sealed class BenchReport
         b.AppendLine(c, $"    of which input, game frame and sound: median {Logic?.Median:0.00} ms, p99 {Logic?.P99:0.00} ms");
         b.AppendLine(c, $"  bare raylib loop:   median {Bare?.Median:0.00} ms, p99 {Bare?.P99:0.00} ms (one DrawMesh per renderer)");
         b.AppendLine(c, $"  engine / bare:      {Ratio(Engine?.Median, Bare?.Median):0.00}x median, {Ratio(Engine?.P99, Bare?.P99):0.00}x p99");
-        b.AppendLine(c, $"  draw calls / frame: engine {DrawCalls:0.#} 3D + {UiItems:0.#} UI widgets, bare {BareDrawCalls}");
+        b.AppendLine(c, $"  draw calls / frame: engine {DrawCalls:0.#} 3D + {UiItems:0.#} UI widgets, bare {BareDrawCalls}; static batches rebuilt {StaticRebuilds}");
         b.AppendLine(c, $"  GCs in {Frames} frames: gen0 {Gc.Gen0}, gen1 {Gc.Gen1}, gen2 {Gc.Gen2}; allocated {AllocatedBytesPerFrame:0} bytes/frame");
         b.Append(c, $"  start to first frame: engine {StartMs:0} ms, bare raylib window {BareStartMs:0} ms ({Ratio(StartMs, BareStartMs):0.00}x)");
         return b.ToString();

@@ -115,11 +115,20 @@ public sealed unsafe class SceneRenderer : IDisposable
             _sortKeys = new float[batches.Count * 2];
         }
         var count = 0;
+        var prefetched = false;
         for (var i = 0; i < batches.Count; i++)
         {
             var root = batches[i];
             if (root.Members.Count == 0 || !root.IsVisible || !root.IsActiveAndEnabled)
             {
+                // Build one hidden batch a frame ahead of need, so a segment coming into view
+                // mid-run does not stall the frame that first shows it.
+                if (!prefetched && root.Members.Count > 0 && _batches.IsStale(root))
+                {
+                    _batches.Get(root, _frame);
+                    prefetched = true;
+                    continue;
+                }
                 _batches.Touch(root, _frame);
                 continue;
             }

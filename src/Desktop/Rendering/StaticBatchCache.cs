@@ -66,6 +66,9 @@ public sealed class StaticBatchCache : IDisposable
         return entry;
     }
 
+    /// <summary>True when the root has no merged meshes for its current members yet.</summary>
+    public bool IsStale(StaticBatchRoot root) => !_entries.TryGetValue(root, out var entry) || entry.Version != root.Version;
+
     /// <summary>Marks a root as still there even when it is not drawn this frame.</summary>
     public void Touch(StaticBatchRoot root, int frame)
     {

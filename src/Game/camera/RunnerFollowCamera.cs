@@ -18,6 +18,9 @@ public sealed class RunnerFollowCamera : Component
     /// <summary>How quickly the rig's height catches up with the runner's, per second; jumps are followed loosely.</summary>
     public float heightFollow = 4f;
 
+    /// <summary>The rig never sinks below this height, so a runner falling off the track is watched from above.</summary>
+    public float lowestHeight;
+
     private float _yaw;
     private float _height;
 
@@ -26,7 +29,7 @@ public sealed class RunnerFollowCamera : Component
         if (target is null)
             return;
         _yaw = YawOf(target);
-        _height = target.Position.Y;
+        _height = MathF.Max(target.Position.Y, lowestHeight);
         Place();
     }
 
@@ -40,7 +43,7 @@ public sealed class RunnerFollowCamera : Component
         if (delta > 180f)
             delta -= 360f;
         _yaw += Math.Clamp(delta, -step, step);
-        _height += (target.Position.Y - _height) * MathUtil.Clamp01(heightFollow * dt);
+        _height += (MathF.Max(target.Position.Y, lowestHeight) - _height) * MathUtil.Clamp01(heightFollow * dt);
         Place();
     }
 

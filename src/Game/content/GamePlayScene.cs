@@ -3,6 +3,7 @@ using TrailRunner.Engine;
 using TrailRunner.Engine.Scenes;
 using TrailRunner.Game.Autoplay;
 using TrailRunner.Game.Cameras;
+using TrailRunner.Game.Content.Audio;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Progress;
 using TrailRunner.Game.Screens;
@@ -43,6 +44,8 @@ public static class GamePlayScene
             ShieldPower = PowerUpgradeRecords.Shield,
             Coins2xPower = PowerUpgradeRecords.ScoreBooster,
         });
+        // Persistent like the game manager: music started in the menu plays on into the run.
+        SoundManagerContent.Build(scene);
         scene.Create("GamePlayUI").AddComponent<GamePlayUI>();
 
         var hurdles = HurdleTemplates.All(palette);
@@ -57,10 +60,10 @@ public static class GamePlayScene
         var swipes = scene.Create("SwipeControl").AddComponent(new SwipeControl { playersList = models });
 
         var rig = scene.Create("Camera Rig");
-        rig.AddComponent(new RunnerFollowCamera { target = runner.Node });
+        rig.AddComponent(new RunnerFollowCamera { target = runner.Node, lowestHeight = TrackLoop.StartPos.Y });
         var camera = Parts.Child(rig, "Main Camera", new Vector3(0f, 6f, -9f));
         // Looking at a point 6 units ahead of the runner, a little above its feet.
-        camera.Node.LocalRotation = Parts.Euler(MathF.Atan2(6f - 1.5f, 9f + 6f) * 180f / MathF.PI, 0f, 0f);
+        camera.Node.LocalRotation = Parts.Euler(MathF.Atan2(6f - 1.5f, 9f + 6f) * Engine.Objects.MathUtil.Rad2Deg, 0f, 0f);
         camera.AddComponent(new Engine.Rendering.Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = SceneLook.FogEnd + 20f, ClearColor = SceneLook.Sky });
 
         scene.Create("Run Auto Start").AddComponent(new RunAutoStart { swipeControl = swipes });

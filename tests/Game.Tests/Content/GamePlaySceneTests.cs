@@ -32,4 +32,25 @@ public class GamePlaySceneTests
         Assert.True(runner.playerFBX.ActiveInHierarchy);
         Assert.True(runner.playerFBX.GetComponent<Engine.Animation.AnimationPlayer>()!.IsPlaying("Run"));
     }
+
+    [Fact]
+    public void A_reloaded_run_keeps_the_surviving_manager_and_runs_the_chosen_character()
+    {
+        using var host = GameFixture.Game();
+        host.LoadScene(GamePlayScene.Name);
+        host.RunFor(1);
+        var manager = GameManager.instance;
+        manager.selectedCharacter = 3;
+
+        host.Runtime.Scenes.LoadScene(GamePlayScene.Name);
+        host.RunFor(3);
+
+        Assert.Same(manager, GameManager.instance);
+        Assert.Single(host.Runtime.Scenes.Persistent.Roots, r => r.GetComponent<GameManager>() is not null);
+        var runner = PlayerScript.instance!;
+        Assert.Equal("Character3", runner.playerFBX.Name);
+        Assert.True(runner.playerFBX.ActiveInHierarchy);
+        Assert.Equal(1, runner.Node.Find("Characters")!.Children.Count(c => c.Object.ActiveSelf));
+        Assert.Equal(GameManager.GameState.Playing, GameManager.gameState);
+    }
 }

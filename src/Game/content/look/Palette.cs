@@ -13,9 +13,10 @@ public sealed class Palette
     public Material TrackTop { get; } = Textured("Track Top", "#C9A878", "#B8946A", TexturePattern.Noise, 6f);
     public Material TrackBase { get; } = Textured("Track Base", "#7A6F66", "#6A5F58", TexturePattern.Bricks, 4f);
     public Material LaneLine { get; } = new("Lane Line", Color.FromHex("#F2E9D8"));
-    public Material Kerb { get; } = Textured("Kerb", "#D94A3A", "#F4F1EA", TexturePattern.Stripes, 8f);
+    public Material Kerb { get; } = new("Kerb", Color.FromHex("#D2473A"));
     public Material Wood { get; } = Textured("Wood", "#9B6A3C", "#7E532C", TexturePattern.Stripes, 10f);
-    public Material Valley { get; } = Textured("Valley", "#6FA856", "#5E9A4B", TexturePattern.Noise, 24f);
+    // Plain, so that the overlapping valleys of neighbouring segments show no seams.
+    public Material Valley { get; } = new("Valley", Color.FromHex("#69A553"));
     public Material Trunk { get; } = new("Trunk", Color.FromHex("#6B4A2F"));
     public Material Leaves { get; } = new("Leaves", Color.FromHex("#2F7D3B"));
     public Material LeavesLight { get; } = new("Leaves Light", Color.FromHex("#4E9E3F"));
@@ -26,7 +27,7 @@ public sealed class Palette
     public Material Hedge { get; } = Textured("Hedge", "#3F8F3A", "#2E6E2B", TexturePattern.Noise, 5f);
     public Material Banner { get; } = new("Banner", Color.FromHex("#2F5FA8"));
 
-    public Material Gold { get; } = new("Coin Gold", Color.FromHex("#FFC62E")) { Emission = Color.FromHex("#7A5200") };
+    public Material Gold { get; } = new("Coin Gold", Color.FromHex("#F2B418")) { Emission = Color.FromHex("#3A2600") };
     public Material Checker { get; } = Textured("Checker", "#F4F4F4", "#1E1E1E", TexturePattern.Checker, 8f);
     public Material Glow { get; } = new("Glow", Color.FromHex("#9CF3FF")) { Emission = Color.FromHex("#4FB8D0") };
     public Material Flame { get; } = new("Flame", Color.FromHex("#FF8A1E")) { Emission = Color.FromHex("#C04A00") };

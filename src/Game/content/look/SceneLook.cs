@@ -1,4 +1,3 @@
-using System.Numerics;
 using TrailRunner.Engine;
 using TrailRunner.Engine.Rendering;
 using TrailRunner.Engine.Scenes;

@@ -6,9 +6,9 @@ namespace TrailRunner.Game.Content;
 public static class Segment2
 {
     public static SegmentPlan Plan => new(
-        2, 180f, Heading.Right, [], 150f, [Hazard.Gap(50f, 64f)],
-        [Row(1, 8f, 5), Arc(1, 57f), Row(0, 80f, 6), Row(2, 118f, 4), Low(150f), Row(1, 162f, 3)])
+        2, 200f, Heading.Right, [], 132.5f, [Hazard.Gap(39.5f, 53.5f)],
+        [Row(1, 8f, 4), Arc(1, 46.5f), Row(0, 70f, 6), Row(2, 106f, 3), Low(132.5f), Row(1, 150f, 6)])
     {
-        Gate = new GateSpot(GateKind.DeathPatch, 57f),
+        Gate = new GateSpot(GateKind.DeathPatch, 46.5f),
     };
 }

@@ -6,6 +6,6 @@ namespace TrailRunner.Game.Content;
 public static class Segment3
 {
     public static SegmentPlan Plan => new(
-        3, 190f, Heading.Right, [new Corner(80f, 1)], 160f, [],
-        [Row(2, 8f, 5), Row(1, 40f, 4), Row(1, 96f, 6), Row(0, 134f, 3), Low(160f), Row(1, 172f, 3)]);
+        3, 218f, Heading.Right, [new Corner(52.5f, 1)], 131.5f, [],
+        [Row(2, 8f, 4), Row(1, 70f, 5), Row(0, 100f, 3), Low(131.5f), Row(2, 148f, 6), Row(1, 186f, 4)]);
 }

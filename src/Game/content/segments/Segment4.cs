@@ -6,6 +6,6 @@ namespace TrailRunner.Game.Content;
 public static class Segment4
 {
     public static SegmentPlan Plan => new(
-        4, 250f, Heading.Forward, [new Corner(60f, 3), new Corner(215f, 1)], 140f, [],
-        [Row(1, 8f, 6), Row(0, 74f, 5), Row(2, 106f, 4), Low(140f), Row(1, 156f, 6), Row(1, 228f, 3)]);
+        4, 248f, Heading.Forward, [new Corner(33.5f, 3), new Corner(225.5f, 1)], 109.5f, [],
+        [Row(1, 4f, 3), Row(0, 48f, 5), Row(2, 80f, 4), Low(109.5f), Row(1, 126f, 6), Row(0, 164f, 5), Row(1, 196f, 3), Row(1, 236f, 2)]);
 }

@@ -2,13 +2,13 @@ using static TrailRunner.Game.Content.CoinGroup;
 
 namespace TrailRunner.Game.Content;
 
-/// <summary>A straight of three hazards: a trap between the snake gates, a hurdle and a gap.</summary>
+/// <summary>Heading right: a gap between the snake gates, then a hurdle.</summary>
 public static class Segment6
 {
     public static SegmentPlan Plan => new(
-        6, 230f, Heading.Forward, [], 125f, [Hazard.Trap(45f), Hazard.Gap(200f, 214f)],
-        [Row(1, 8f, 3), Arc(1, 45.75f), Row(2, 66f, 6), Row(1, 102f, 2), Low(125f), Row(0, 140f, 6), Row(1, 176f, 2), Arc(1, 207f), Row(1, 222f, 2)])
+        6, 204f, Heading.Right, [], 133f, [Hazard.Gap(40f, 54f)],
+        [Row(1, 6f, 3), Arc(1, 47f), Row(2, 70f, 5), Row(1, 102f, 3), Low(133f), Row(0, 150f, 6), Row(1, 186f, 3)])
     {
-        Gate = new GateSpot(GateKind.Snake, 46f),
+        Gate = new GateSpot(GateKind.Snake, 47f),
     };
 }

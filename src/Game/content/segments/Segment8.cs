@@ -6,6 +6,6 @@ namespace TrailRunner.Game.Content;
 public static class Segment8
 {
     public static SegmentPlan Plan => new(
-        8, 235f, Heading.Forward, [new Corner(55f, 5), new Corner(205f, 1)], 130f, [],
-        [Row(1, 6f, 6), Row(2, 68f, 5), Row(1, 98f, 3), Low(130f), Row(0, 146f, 6), Row(1, 182f, 2), Row(1, 216f, 3)]);
+        8, 248f, Heading.Forward, [new Corner(33f, 5), new Corner(226f, 1)], 109f, [],
+        [Row(1, 4f, 3), Row(2, 46f, 5), Row(1, 78f, 4), Low(109f), Row(0, 124f, 6), Row(1, 162f, 6), Row(2, 200f, 2), Row(1, 236f, 2)]);
 }

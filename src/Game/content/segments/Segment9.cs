@@ -6,9 +6,9 @@ namespace TrailRunner.Game.Content;
 public static class Segment9
 {
     public static SegmentPlan Plan => new(
-        9, 200f, Heading.Forward, [], 60f, [Hazard.Trap(150f)],
-        [Row(1, 8f, 6), Low(60f), Row(2, 76f, 4), Row(1, 100f, 6), Arc(1, 150.75f), Row(0, 172f, 4)])
+        9, 200f, Heading.Forward, [], 57f, [Hazard.Trap(137f)],
+        [Row(1, 6f, 6), Low(57f), Row(2, 72f, 2), Row(1, 86f, 4), Arc(1, 137.75f), Row(0, 160f, 6)])
     {
-        Gate = new GateSpot(GateKind.WoodPatch, 117f),
+        Gate = new GateSpot(GateKind.WoodPatch, 97f),
     };
 }

@@ -24,6 +24,9 @@ public static class CornerBuilder
     /// </summary>
     public const float LeftAutoTurnNearFace = 1f;
 
+    /// <summary>A second automatic left turn, for a runner still in the air at the first, lies this far beyond it.</summary>
+    public const float LeftAutoTurnRetry = 4.5f;
+
     public const float CheckpointDepth = 12f;
 
     public static void Zones(SceneObject zones, SegmentPath path, int cornerCount)
@@ -59,6 +62,19 @@ public static class CornerBuilder
         return obj;
     }
 
+    /// <summary>
+    /// Where along the arriving stretch a left corner's automatic turns lie. Side by side they
+    /// could both be met at once; one behind the other, a runner that has turned at the first
+    /// has left the line of the second.
+    /// </summary>
+    public static (float From, float To) LeftAutoTurnSpan(int segment, int count, int index) => (count, index) switch
+    {
+        (1, 0) => (LeftAutoTurnNearFace, SegmentPath.HalfWidth),
+        (2, 0) => (LeftAutoTurnNearFace, LeftAutoTurnNearFace + 2f),
+        (2, 1) => (LeftAutoTurnRetry, SegmentPath.HalfWidth),
+        _ => throw new InvalidOperationException($"Segment {segment}: a left corner carries one or two automatic turns."),
+    };
+
     /// <summary>The automatic-turn triggers, switched off until a speed booster switches them on.</summary>
     public static void AutoTurns(SceneObject root, SegmentPlan plan, SegmentPath path)
     {
@@ -79,10 +95,9 @@ public static class CornerBuilder
                 }
                 else
                 {
-                    if (count != 1)
-                        throw new InvalidOperationException($"Segment {plan.Index}: a left corner carries at most one automatic turn.");
-                    var (center, size) = c.Box(LeftAutoTurnNearFace, w, -w, w, 0f, 5f);
-                    trigger = Boxes.Trigger(root, $"Auto Turn Left {k}", "SpeedoL", c.Point, center, size);
+                    var (from, to) = LeftAutoTurnSpan(plan.Index, count, j);
+                    var (center, size) = c.Box(from, to, -w, w, 0f, 5f);
+                    trigger = Boxes.Trigger(root, $"Auto Turn Left {k}.{j}", "SpeedoL", c.Point, center, size);
                 }
                 trigger.SetActive(false);
             }

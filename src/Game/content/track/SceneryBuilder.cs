@@ -30,7 +30,7 @@ public static class SceneryBuilder
         var middle = (min + max) / 2f;
         // Each segment's valley sits a little lower than the last, so overlapping ones never fight for depth.
         var valleyY = ValleyHeight - 0.07f * plan.Index;
-        Parts.Shape(scenery, "Valley", Mesh.Plane(max.X - min.X + 300f, max.Z - min.Z + 300f), p.Valley, new Vector3(middle.X, valleyY, middle.Z), true);
+        Parts.Shape(scenery, "Valley", Mesh.Plane(max.X - min.X + 700f, max.Z - min.Z + 700f), p.Valley, new Vector3(middle.X, valleyY, middle.Z), true);
 
         var random = new Scatter(plan.Index * 7919 + 17);
         foreach (var leg in path.Legs)

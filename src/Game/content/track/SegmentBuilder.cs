@@ -1,6 +1,5 @@
 using System.Numerics;
 using TrailRunner.Engine.Objects;
-using TrailRunner.Engine.Physics;
 using TrailRunner.Engine.Rendering;
 using TrailRunner.Game.Track;
 
