@@ -6,7 +6,6 @@ using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Content.Audio;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Progress;
-using TrailRunner.Game.Screens;
 using TrailRunner.Game.Track;
 
 namespace TrailRunner.Game.Content;
@@ -46,7 +45,6 @@ public static class GamePlayScene
         });
         // Persistent like the game manager: music started in the menu plays on into the run.
         SoundManagerContent.Build(scene);
-        scene.Create("GamePlayUI").AddComponent<GamePlayUI>();
 
         var hurdles = HurdleTemplates.All(palette);
         scene.Create("PlatformManager").AddComponent(new PlatformManager
@@ -57,7 +55,7 @@ public static class GamePlayScene
         });
 
         var (runner, models) = RunnerBuilder.Build(scene, RunnerStart, SelectedCharacter(), palette);
-        var swipes = scene.Create("SwipeControl").AddComponent(new SwipeControl { playersList = models });
+        scene.Create("SwipeControl").AddComponent(new SwipeControl { playersList = models });
 
         var rig = scene.Create("Camera Rig");
         rig.AddComponent(new RunnerFollowCamera { target = runner.Node, lowestHeight = TrackLoop.StartPos.Y });
@@ -66,7 +64,8 @@ public static class GamePlayScene
         camera.Node.LocalRotation = Parts.Euler(MathF.Atan2(6f - 1.5f, 9f + 6f) * Engine.Objects.MathUtil.Rad2Deg, 0f, 0f);
         camera.AddComponent(new Engine.Rendering.Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = SceneLook.FogEnd + 20f, ClearColor = SceneLook.Sky });
 
-        scene.Create("Run Auto Start").AddComponent(new RunAutoStart { swipeControl = swipes });
+        // After the runner and the camera: the screen shows the characters' holders and moves the camera first.
+        RunScreen.Build(scene, models.Select(m => m.Node.Parent!.Object).ToArray(), camera, runner.Node);
         // Plays the run through the input when the host's autoplay switch is on; idle otherwise.
         scene.Create("Run Autopilot").AddComponent<RunAutopilot>();
     }

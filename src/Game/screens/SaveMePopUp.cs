@@ -123,7 +123,7 @@ public sealed class SaveMePopUp : Component
         saveMeCheck = true;
         manager.playercheck = false;
         var checkpoint = PlayerCollisionDetector.Instance;
-        var rotation = checkpoint?.colliderStartRotation ?? Quaternion.Identity;
+        var rotation = CheckpointRotation();
         ResumeRunner(rotation);
         Log.Info("StartCollider Rotation Quaternion = " + Format(rotation));
         Log.Info("StartCollider Rotation = " + Format(checkpoint?.ColliderRotation ?? Vector3.Zero));
@@ -145,14 +145,14 @@ public sealed class SaveMePopUp : Component
         }
     }
 
-    /// <summary>A revive paid by a video: the runner goes on from the checkpoint facing straight ahead.</summary>
+    /// <summary>A revive paid by a video: the runner goes on from the checkpoint, facing along the track there.</summary>
     public void ContinioueInGameCallBack()
     {
         Invoke(showBannerAds, 1f);
         CancelInvoke(CountDown);
         saveMePopUp?.SetActive(false);
         saveMeCheck = true;
-        ResumeRunner(Quaternion.Identity);
+        ResumeRunner(CheckpointRotation());
         PlayerScript.instance?.playerFBX?.SetActive(true);
     }
 
@@ -162,7 +162,7 @@ public sealed class SaveMePopUp : Component
         GameManager.instance.playercheck = false;
         CancelInvoke(CountDown);
         saveMeCheck = true;
-        ResumeRunner(Quaternion.Identity);
+        ResumeRunner(CheckpointRotation());
         PlayerScript.instance?.playerFBX?.SetActive(true);
     }
 
@@ -193,6 +193,12 @@ public sealed class SaveMePopUp : Component
         ads?.HideBannerAds();
         ads?.ShowBanner1(AdSize.Banner, AdPosition.Top);
     }
+
+    /// <summary>
+    /// The heading of the track at the last checkpoint. Every revive takes it, a video revive too:
+    /// turned back to the start's heading after a corner, the runner would run off the track.
+    /// </summary>
+    private static Quaternion CheckpointRotation() => PlayerCollisionDetector.Instance?.colliderStartRotation ?? Quaternion.Identity;
 
     private void ResumeRunner(Quaternion rotation)
     {

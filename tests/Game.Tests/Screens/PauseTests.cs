@@ -19,7 +19,7 @@ public class PauseTests
     [Fact]
     public void Pausing_shows_the_popup_with_its_adverts_and_freezes_game_time_0_3_s_after_the_press()
     {
-        using var host = ScreenScene.Running();
+        using var host = ScreenScene.RealRunning();
         var before = ScreenScene.Ads.Requests.Count;
         host.Click("PauseButton");
         host.Step();
@@ -53,7 +53,7 @@ public class PauseTests
     [Fact]
     public void Resuming_closes_the_popup_restores_time_and_the_top_banner_and_the_button_works_again()
     {
-        using var host = ScreenScene.Running();
+        using var host = ScreenScene.RealRunning();
         host.RunFor(1);
         var footsteps = SoundManager.instance!.otherloop;
         Assert.True(footsteps.IsPlaying);
@@ -83,7 +83,7 @@ public class PauseTests
     [Fact]
     public void The_pause_button_does_nothing_while_the_popup_is_open()
     {
-        using var host = ScreenScene.Running();
+        using var host = ScreenScene.RealRunning();
         host.Click("PauseButton");
         host.RunFor(0.1);
         var added = RequestsAfter(host, () =>
@@ -101,7 +101,7 @@ public class PauseTests
     [InlineData("RestartButton")]
     public void A_button_pressed_before_the_freeze_is_not_followed_by_it(string button)
     {
-        using var host = ScreenScene.Running();
+        using var host = ScreenScene.RealRunning();
         host.Click("PauseButton");
         host.RunFor(0.1);
         host.Click(button);
@@ -120,7 +120,7 @@ public class PauseTests
     [InlineData(KeyCode.P)]
     public void The_back_key_and_P_press_the_pause_button_during_a_run_only(KeyCode key)
     {
-        using var host = ScreenScene.Host();
+        using var host = ScreenScene.Real();
         host.RunFor(5);
         host.PressKey(key);
         host.Step();
@@ -137,7 +137,7 @@ public class PauseTests
     [InlineData(false, false)]
     public void Losing_the_window_focus_pauses_a_run_that_is_playing_unless_switched_off(bool pauseOnFocusLoss, bool pauses)
     {
-        using var host = ScreenScene.Host();
+        using var host = ScreenScene.Real();
         ScreenScene.Ui.pauseOnFocusLoss = pauseOnFocusLoss;
         host.RunFor(3);
         ScreenScene.Ui.WindowFocusChanged(false);
@@ -157,7 +157,7 @@ public class PauseTests
     [Fact]
     public void The_plain_pause_popup_always_sends_Paused_and_neither_freezes_time_nor_asks_for_adverts()
     {
-        using var host = ScreenScene.Running();
+        using var host = ScreenScene.RealRunning();
         var added = RequestsAfter(host, () =>
         {
             ScreenScene.Ui.ShowPausePopup();

@@ -136,7 +136,7 @@ public class SaveMeTests
     }
 
     [Fact]
-    public void A_video_revive_goes_on_from_the_checkpoint_facing_straight_ahead()
+    public void A_video_revive_goes_on_from_the_checkpoint_turned_to_its_rotation_too()
     {
         using var host = DeadAfterCheckpoint(0);
         GameManager.instance.playercheck = true;
@@ -149,11 +149,10 @@ public class SaveMeTests
         host.RunFor(8);
         Assert.True(ScreenScene.Shown(host, "SaveMePopup"));
 
-        ScreenScene.Find(host, "Hurdle").SetActive(false);
         Assert.True(ScreenScene.Ads.CompleteRewardedVideo());
         Assert.Equal(GameManager.GameState.Playing, GameManager.gameState);
         Assert.Equal(Checkpoint, PlayerScript.instance!.Node.Position);
-        AssertNear(Quaternion.Identity, PlayerScript.instance.Node.Rotation);
+        AssertNear(HalfTurn, PlayerScript.instance.Node.Rotation);
         Assert.True(GameManager.instance.playercheck);
         Assert.False(ScreenScene.Shown(host, "SaveMePopup"));
         Assert.Empty(AdsHandler.rewardUserAfterVideoWatch);
@@ -163,7 +162,7 @@ public class SaveMeTests
         Assert.Equal(
             new[] { new AdRequest(AdCall.HideBannerAds), new AdRequest(AdCall.ShowBanner1, AdSize.Banner, AdPosition.Top) },
             ScreenScene.Ads.Requests.Skip(before));
-        Assert.True(PlayerScript.instance.Node.Position.Z > Checkpoint.Z + 10f);
+        Assert.True(PlayerScript.instance.Node.Position.Z < Checkpoint.Z - 10f);
     }
 
     [Fact]

@@ -35,6 +35,21 @@ public static class ScreenScene
         return host;
     }
 
+    /// <summary>The real game on its run scene.</summary>
+    public static HeadlessHost Real()
+    {
+        var host = GameFixture.Game();
+        host.LoadScene("GamePlay");
+        return host;
+    }
+
+    public static HeadlessHost RealRunning()
+    {
+        var host = Real();
+        RunToStart(host);
+        return host;
+    }
+
     /// <summary>A host whose run has started: the start-up sequence has ended and the runner is running.</summary>
     public static HeadlessHost Running(Action<Scene>? track = null, string? folder = null)
     {

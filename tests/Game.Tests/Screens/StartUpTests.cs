@@ -37,7 +37,7 @@ public class StartUpTests
     [InlineData(9.3, -1, GameManager.GameState.Playing)]
     public void The_countdown_shows_its_texts_in_the_order_2_1_0_and_the_run_starts_at_9_25_s(double seconds, int entry, GameManager.GameState state)
     {
-        using var host = ScreenScene.Host();
+        using var host = ScreenScene.Real();
         host.Step();
         var start = host.GameTime;
         RunToScreenTime(host, start, seconds);
@@ -53,7 +53,7 @@ public class StartUpTests
     [Fact]
     public void The_castle_gate_sounds_with_the_last_countdown_text_and_the_footsteps_start_half_a_second_after_the_run()
     {
-        using var host = ScreenScene.Host();
+        using var host = ScreenScene.Real();
         host.Step();
         var start = host.GameTime;
         RunToScreenTime(host, start, 10.5);
@@ -79,12 +79,14 @@ public class StartUpTests
     [Fact]
     public void The_start_signal_starts_the_run_clip_and_the_runner_moves_only_once_the_run_has_started()
     {
-        using var host = ScreenScene.Host();
+        using var host = ScreenScene.Real();
+        host.Step();
+        var start = PlayerScript.instance!.Node.Position;
         host.RunFor(9.1);
-        Assert.Equal(Vector3.Zero, PlayerScript.instance!.Node.Position);
+        Assert.Equal(start, PlayerScript.instance.Node.Position);
         ScreenScene.RunToStart(host);
         host.RunFor(1);
-        Assert.True(PlayerScript.instance.Node.Position.Z > 40f);
+        Assert.True(PlayerScript.instance.Node.Position.Z > start.Z + 40f);
         Assert.True(PlayerScript.instance.playerFBX.GetComponent<Engine.Animation.AnimationPlayer>()!.IsPlaying("Run"));
     }
 
@@ -112,7 +114,7 @@ public class StartUpTests
     [Fact]
     public void A_new_run_screen_resets_the_revive_price_switches_fog_on_and_asks_for_the_top_banner()
     {
-        using var host = ScreenScene.Host();
+        using var host = ScreenScene.Real();
         GameManager.instance.saveMeCoins = 800;
         host.Step();
         Assert.Equal(100, GameManager.instance.saveMeCoins);
@@ -128,7 +130,7 @@ public class StartUpTests
     [Fact]
     public void Swipes_during_the_start_up_are_ignored()
     {
-        using var host = ScreenScene.Host();
+        using var host = ScreenScene.Real();
         host.RunFor(5);
         RunScene.SwipeUp(host);
         Assert.DoesNotContain(host.LogLines, l => l.Text == "UP Swipe");
@@ -140,18 +142,22 @@ public class StartUpTests
     [Fact]
     public void The_opening_shot_starts_high_above_and_ahead_swings_round_and_settles_behind_the_runner_at_6_5_s()
     {
-        using var host = ScreenScene.Host();
-        host.Step();
+        using var host = ScreenScene.Real();
         var camera = ScreenScene.Find(host, "Main Camera").Node;
-        var begin = camera.Position;
-        Assert.True(begin.Y > 25f && begin.Z > 25f, $"the shot begins at {begin}");
+        // Where the scene puts the camera, on its rig: the follow camera's place behind the runner.
+        var placed = camera.LocalPosition;
+        host.Step();
+        var runner = PlayerScript.instance!.Node.Position;
+        var settled = (camera.Parent?.TransformPoint(placed) ?? placed) - runner;
+        var begin = camera.Position - runner;
+        Assert.True(begin.Y > 25f && begin.Z > 25f, $"the shot begins at {begin} from the runner");
         Assert.True(camera.Forward.Z < 0f && camera.Forward.Y < 0f, "the camera looks back down at the runner");
 
         host.RunFor(3.25);
-        Assert.True(camera.Position.X > 10f, $"half way the camera is at {camera.Position}, not to the runner's right");
+        Assert.True(camera.Position.X - runner.X > 10f, $"half way the camera is at {camera.Position - runner}, not to the runner's right");
 
         host.RunFor(3.35);
-        Assert.True(Vector3.Distance(ScreenScene.CameraOffset, camera.Position) < 1e-3f, $"the shot ends at {camera.Position}");
+        Assert.True(Vector3.Distance(settled, camera.Position - runner) < 1e-3f, $"the shot ends at {camera.Position - runner}, not at {settled}");
         Assert.False(ScreenScene.Find(host, "Opening Camera Move").GetComponent<OpeningCameraMove>()!.IsMoving);
     }
 
