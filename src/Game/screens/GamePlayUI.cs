@@ -51,6 +51,7 @@ public sealed class GamePlayUI : Component
 
     private SwipeControl? _swipeControl;
     private bool _holdSwipes;
+    private bool _hadFocus = true;
     private string? _shownScore;
     private string? _shownCoins;
     private int _shownScoreValue = -1;
@@ -109,6 +110,11 @@ public sealed class GamePlayUI : Component
         ShowCounters();
         if (GameManager.gameState == GameManager.GameState.Playing && PausePressed())
             PressPauseButton();
+        if (Input.HasFocus != _hadFocus)
+        {
+            _hadFocus = Input.HasFocus;
+            WindowFocusChanged(_hadFocus);
+        }
     }
 
     protected override void OnDestroy() => AdsHandler.RemoveRewardListener(RewardUser);

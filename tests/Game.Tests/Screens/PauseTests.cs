@@ -140,16 +140,17 @@ public class PauseTests
         using var host = ScreenScene.Real();
         ScreenScene.Ui.pauseOnFocusLoss = pauseOnFocusLoss;
         host.RunFor(3);
-        ScreenScene.Ui.WindowFocusChanged(false);
+        host.SetFocus(false);
         host.Step();
         Assert.False(ScreenScene.Shown(host, "PausePopup"));
+        host.SetFocus(true);
 
         ScreenScene.RunToStart(host);
-        ScreenScene.Ui.WindowFocusChanged(false);
+        host.SetFocus(false);
         host.RunFor(0.5);
         Assert.Equal(pauses, ScreenScene.Shown(host, "PausePopup"));
         Assert.Equal(pauses ? 0f : 1f, host.Runtime.Time.TimeScale);
-        ScreenScene.Ui.WindowFocusChanged(true);
+        host.SetFocus(true);
         host.Step();
         Assert.Equal(pauses, ScreenScene.Shown(host, "PausePopup"));
     }
