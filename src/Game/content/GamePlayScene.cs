@@ -57,12 +57,11 @@ public static class GamePlayScene
         var (runner, models) = RunnerBuilder.Build(scene, RunnerStart, SelectedCharacter(), palette);
         scene.Create("SwipeControl").AddComponent(new SwipeControl { playersList = models });
 
-        var rig = scene.Create("Camera Rig");
-        rig.AddComponent(new RunnerFollowCamera { target = runner.Node, lowestHeight = TrackLoop.StartPos.Y });
-        var camera = Parts.Child(rig, "Main Camera", new Vector3(0f, 6f, -9f));
-        // Looking at a point 6 units ahead of the runner, a little above its feet.
-        camera.Node.LocalRotation = Parts.Euler(MathF.Atan2(6f - 1.5f, 9f + 6f) * Engine.Objects.MathUtil.Rad2Deg, 0f, 0f);
-        camera.AddComponent(new Engine.Rendering.Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = SceneLook.FogEnd + 20f, ClearColor = SceneLook.Sky });
+        var camera = CameraRig.CreateMainCamera(scene, models);
+        var lens = camera.GetComponent<Engine.Rendering.Camera>()!;
+        lens.FarClip = SceneLook.FogEnd + 20f;
+        lens.ClearColor = SceneLook.Sky;
+        CameraRig.CreateFollower(scene, models);
 
         // After the runner and the camera: the screen shows the characters' holders and moves the camera first.
         RunScreen.Build(scene, models.Select(m => m.Node.Parent!.Object).ToArray(), camera, runner.Node);

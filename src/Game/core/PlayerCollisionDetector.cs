@@ -88,7 +88,7 @@ public sealed class PlayerCollisionDetector : Component
                 // power: also ignored while PlayerPowerManager.instance.isShieldEnable or isSpeedBoosterEnable
                 if (PlayerScript.instance is { isRolling: true })
                     break;
-                // camera: mainCamera's PlayerFollowCamera.enabled = false
+                GamePlayUI.instance?.FollowCamera(false);
                 StartDeath();
                 PlayDeathClip();
                 Runtime.Store.SetInt("checkforgifts", 0);
@@ -98,7 +98,7 @@ public sealed class PlayerCollisionDetector : Component
                 // power: also ignored while PlayerPowerManager.instance.isShieldEnable or isSpeedBoosterEnable
                 if (RunnerModel()?.IsPlaying("Jump") == true)
                     break;
-                // camera: mainCamera's PlayerFollowCamera.enabled = false
+                GamePlayUI.instance?.FollowCamera(false);
                 PlayDeathClip();
                 Runtime.Store.SetInt("checkforgifts", 0);
                 StartDeath();
@@ -106,7 +106,7 @@ public sealed class PlayerCollisionDetector : Component
                 break;
             case "Ground":
                 StartDeath();
-                // camera: mainCamera's PlayerFollowCamera.enabled = false
+                GamePlayUI.instance?.FollowCamera(false);
                 PlayDeathClip();
                 Runtime.Store.SetInt("checkforgifts", 0);
                 PlaySounds();
