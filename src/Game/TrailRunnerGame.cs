@@ -6,6 +6,7 @@ using TrailRunner.Game.Core;
 using TrailRunner.Game.Powerups;
 using TrailRunner.Game.Progress;
 using TrailRunner.Game.Screens;
+using TrailRunner.Game.Services;
 using TrailRunner.Game.Track;
 
 [assembly: GameEntry(typeof(TrailRunnerGame))]
@@ -43,7 +44,12 @@ public sealed class TrailRunnerGame : IGame
         CoinSpawner.ResetStatics();
         PlayerPowerManager.ResetStatics();
         PowerBars.ResetStatics();
+        SaveMePopUp.ResetStatics();
+        AdsHandler.ResetStatics();
+        CustomAnalytics.ResetStatics();
+        GoogleGameCenter.ResetStatics();
         FollowPlayerScript.ResetStatics();
         SoundManager.ResetStatics();
+        Content.PowerUpgradeRecords.ResetStatics();
     }
 }

@@ -67,6 +67,7 @@ public static class WindowApp
     private static void Loop(CommandLineOptions options, WindowFrame frame, Engine.Hosting.GameSession session)
     {
         var runtime = session.Runtime;
+        var settings = DesktopSettings.Load(session.Folders.Config, session.Log);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
@@ -78,7 +79,7 @@ public static class WindowApp
             var altHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (altHeld && Raylib.IsKeyPressed(KeyboardKey.Enter)))
                 Raylib.ToggleBorderlessWindowed();
-            WindowFocus.Report(Raylib.IsWindowFocused());
+            runtime.Input.HasFocus = !settings.PauseOnFocusLoss || Raylib.IsWindowFocused();
 
             var now = clock.Elapsed.TotalSeconds;
             var seconds = first ? 1f / 60f : (float)Math.Min(now - last, MaxFrameSeconds);

@@ -69,6 +69,11 @@ public sealed class RaylibDevices
                 frame.KeysPressed.Add(KeyCode.Escape);
             else if (Raylib.IsGamepadButtonReleased(pad, GamepadButton.MiddleLeft) && !Raylib.IsKeyDown(KeyboardKey.Escape))
                 frame.KeysReleased.Add(KeyCode.Escape);
+            // The start button pauses a run, as P does.
+            if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.MiddleRight))
+                frame.KeysPressed.Add(KeyCode.P);
+            else if (Raylib.IsGamepadButtonReleased(pad, GamepadButton.MiddleRight) && !Raylib.IsKeyDown(KeyboardKey.P))
+                frame.KeysReleased.Add(KeyCode.P);
         }
         frame.TiltAxis = keyTilt != 0f ? keyTilt : stickTilt;
     }

@@ -105,6 +105,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Sets the accelerometer's sideways reading, which steers the runner.</summary>
     public void SetTilt(float x) => Runtime.Input.Acceleration = new Vector3(x, 0f, 0f);
 
+    /// <summary>Sends the game to the background (false) or brings it back, as a window losing focus.</summary>
+    public void SetFocus(bool focused) => Runtime.Input.HasFocus = focused;
+
     /// <summary>The key is down during the next frame, and released after it.</summary>
     public void PressKey(KeyCode key) => _keysToPress.Add(key);
 

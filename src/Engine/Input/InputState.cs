@@ -17,6 +17,9 @@ public sealed class InputState
 
     public int ScreenHeight { get; set; } = 1080;
 
+    /// <summary>False while the window is in the background (a phone app sent to the back).</summary>
+    public bool HasFocus { get; set; } = true;
+
     public int TouchCount => _touches.Count;
 
     public IReadOnlyList<Touch> Touches => _touches;

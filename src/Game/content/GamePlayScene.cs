@@ -3,9 +3,9 @@ using TrailRunner.Engine;
 using TrailRunner.Engine.Scenes;
 using TrailRunner.Game.Autoplay;
 using TrailRunner.Game.Cameras;
+using TrailRunner.Game.Content.Audio;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Progress;
-using TrailRunner.Game.Screens;
 using TrailRunner.Game.Track;
 
 namespace TrailRunner.Game.Content;
@@ -43,7 +43,8 @@ public static class GamePlayScene
             ShieldPower = PowerUpgradeRecords.Shield,
             Coins2xPower = PowerUpgradeRecords.ScoreBooster,
         });
-        scene.Create("GamePlayUI").AddComponent<GamePlayUI>();
+        // Persistent like the game manager: music started in the menu plays on into the run.
+        SoundManagerContent.Build(scene);
 
         var hurdles = Pickups.HurdleLooks.All(palette.Pickups);
         scene.Create("PlatformManager").AddComponent(new PlatformManager
@@ -57,21 +58,20 @@ public static class GamePlayScene
         Pickups.PickupManagers.Build(scene, palette.Pickups);
 
         var (runner, models) = RunnerBuilder.Build(scene, RunnerStart, SelectedCharacter(), palette);
-        var swipes = scene.Create("SwipeControl").AddComponent(new SwipeControl { playersList = models });
+        scene.Create("SwipeControl").AddComponent(new SwipeControl { playersList = models });
 
-        var rig = scene.Create("Camera Rig");
-        rig.AddComponent(new RunnerFollowCamera { target = runner.Node, lowestHeight = TrackLoop.StartPos.Y });
-        var camera = Parts.Child(rig, "Main Camera", new Vector3(0f, 6f, -9f));
-        // Looking at a point 6 units ahead of the runner, a little above its feet.
-        camera.Node.LocalRotation = Parts.Euler(MathF.Atan2(6f - 1.5f, 9f + 6f) * Engine.Objects.MathUtil.Rad2Deg, 0f, 0f);
-        camera.AddComponent(new Engine.Rendering.Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = SceneLook.FogEnd + 20f, ClearColor = SceneLook.Sky });
+        var camera = CameraRig.CreateMainCamera(scene, models);
+        var lens = camera.GetComponent<Engine.Rendering.Camera>()!;
+        lens.FarClip = SceneLook.FogEnd + 20f;
+        lens.ClearColor = SceneLook.Sky;
+        CameraRig.CreateFollower(scene, models);
 
-        // Under the run screen's canvas, which draws over it.
+        // After the runner and the camera: the screen shows the characters' holders and moves the camera first.
+        RunScreen.Build(scene, models.Select(m => m.Node.Parent!.Object).ToArray(), camera, runner.Node);
+        // A canvas of their own drawn under the run screen's, so that its popups cover the bars.
         var bars = scene.Create("Power Bars Canvas");
         bars.AddComponent(new Engine.UI.Canvas { SortOrder = -1 });
         Pickups.PowerBarsLayout.Build(bars);
-
-        scene.Create("Run Auto Start").AddComponent(new RunAutoStart { swipeControl = swipes });
         // Plays the run through the input when the host's autoplay switch is on; idle otherwise.
         scene.Create("Run Autopilot").AddComponent<RunAutopilot>();
     }

@@ -15,7 +15,7 @@ public sealed class OnCollisionWithPlayer : Component
         // daily: _DailyChallengeManager.Instance.UpdateIndexValue(index), index = Name as a decimal int (skip the call when it is not one)
         SoundManager.instance?.PowerUpPickFun();
         PlayerScript.instance?.ParticleFunc();
-        // screen: GamePlayUI.instance.DailyChallengePanelShow()
+        Screens.GamePlayUI.instance?.DailyChallengePanelShow();
         Destroy(Object);
     }
 }

@@ -88,7 +88,7 @@ public sealed class PlayerCollisionDetector : Component
             case "Hurdles":
                 if (PlayerScript.instance is { isRolling: true } || PowerProtects)
                     break;
-                // camera: mainCamera's PlayerFollowCamera.enabled = false
+                GamePlayUI.instance?.FollowCamera(false);
                 StartDeath();
                 PlayDeathClip();
                 Runtime.Store.SetInt("checkforgifts", 0);
@@ -97,7 +97,7 @@ public sealed class PlayerCollisionDetector : Component
             case "Trap":
                 if (RunnerModel()?.IsPlaying("Jump") == true || PowerProtects)
                     break;
-                // camera: mainCamera's PlayerFollowCamera.enabled = false
+                GamePlayUI.instance?.FollowCamera(false);
                 PlayDeathClip();
                 Runtime.Store.SetInt("checkforgifts", 0);
                 StartDeath();
@@ -105,7 +105,7 @@ public sealed class PlayerCollisionDetector : Component
                 break;
             case "Ground":
                 StartDeath();
-                // camera: mainCamera's PlayerFollowCamera.enabled = false
+                GamePlayUI.instance?.FollowCamera(false);
                 PlayDeathClip();
                 Runtime.Store.SetInt("checkforgifts", 0);
                 PlaySounds();

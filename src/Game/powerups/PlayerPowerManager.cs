@@ -1,6 +1,7 @@
 using TrailRunner.Engine.Animation;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Game.Core;
+using TrailRunner.Game.Screens;
 using TrailRunner.Game.Track;
 
 namespace TrailRunner.Game.Powerups;
@@ -53,14 +54,14 @@ public sealed class PlayerPowerManager : Component
         if (PowerBars.instance?.ScoreBoosterBar is { } bar)
             bar.FillAmount = 1f;
         isScoreBoostEnabled = true;
-        // run screen: GamePlayUI.instance.doubleCoinENable(true)
+        GamePlayUI.instance?.doubleCoinENable(true);
         Restart(DisableScoreBooster, Constants?.coins2xPowerDuration ?? 0f);
     }
 
     public void DisableScoreBooster()
     {
         Runtime.Store.SetInt("StartIncrease", 0);
-        // run screen: GamePlayUI.instance.doubleCoinENable(false)
+        GamePlayUI.instance?.doubleCoinENable(false);
         isScoreBoostEnabled = false;
         PowerBars.instance?.ScoreBoosterObject?.SetActive(false);
     }

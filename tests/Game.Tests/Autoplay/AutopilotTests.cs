@@ -33,4 +33,24 @@ public class AutopilotTests
         // Turned through every corner: the run has gone right as far as forward, more or less.
         Assert.True(PlayerScript.instance!.Node.Position.X > 1000f);
     }
+
+    [Fact]
+    public void A_runner_given_no_input_dies_at_the_first_corner()
+    {
+        using var host = Run(autoplay: false);
+        var died = host.RunUntil(() => GameManager.gameState == GameManager.GameState.GameOver, 60);
+        Assert.True(died);
+        var first = FirstCorner(host);
+        var at = PlayerScript.instance!.Node.Position;
+        Assert.True(at.Z > first.Z - 2f, $"died at {at}, before the first corner at {first}");
+        Assert.True(at.X < 1f, "it never turned");
+    }
+
+    private static System.Numerics.Vector3 FirstCorner(HeadlessHost host)
+    {
+        var zones = new List<SwipeEnableDisable>();
+        foreach (var root in host.Runtime.Scenes.Active!.Roots)
+            root.GetComponentsInChildren(zones, includeInactive: true);
+        return zones.Select(z => z.Node.Position).Where(p => p.Z > 0).MinBy(p => p.Z);
+    }
 }

@@ -9,11 +9,12 @@ namespace TrailRunner.Game.Tests.Content;
 public class GamePlaySceneTests
 {
     [Fact]
-    public void The_scene_lays_ten_segments_end_to_end_and_the_run_starts_by_itself()
+    public void The_scene_lays_ten_segments_end_to_end_and_the_run_starts_after_the_countdown()
     {
         using var host = GameFixture.Game();
         host.LoadScene(GamePlayScene.Name);
-        host.RunFor(3);
+        // The run screen's start-up sequence, then a little running.
+        host.RunFor(9.25 + 3);
 
         var chain = PlatformManager.instance!.activePaths;
         Assert.Equal(TrackLoop.SegmentCount, chain.Count);
@@ -43,10 +44,10 @@ public class GamePlaySceneTests
         manager.selectedCharacter = 3;
 
         host.Runtime.Scenes.LoadScene(GamePlayScene.Name);
-        host.RunFor(3);
+        host.RunFor(9.25 + 3);
 
         Assert.Same(manager, GameManager.instance);
-        Assert.Single(host.Runtime.Scenes.Persistent.Roots);
+        Assert.Single(host.Runtime.Scenes.Persistent.Roots, r => r.GetComponent<GameManager>() is not null);
         var runner = PlayerScript.instance!;
         Assert.Equal("Character3", runner.playerFBX.Name);
         Assert.True(runner.playerFBX.ActiveInHierarchy);

@@ -39,6 +39,7 @@ public static class RunScene
         manager.AddComponent(new GameManager { gamestats = stats });
         scene.Create("PlayerConstants").AddComponent<PlayerConstants>();
         scene.Create("GamePlayUI").AddComponent<GamePlayUI>();
+        scene.Create("NoRunStartUp").AddComponent<NoRunStartUp>();
     }
 
     public static SceneObject Runner(Scene scene, Vector3 at)

@@ -3,6 +3,7 @@ using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Rendering;
 using TrailRunner.Engine.Scenes;
 using TrailRunner.Game.Track;
+using TrailRunner.Game.Tests.Support;
 
 namespace TrailRunner.Game.Tests.Track;
 
@@ -67,6 +68,25 @@ public class ReturnToPoolTests
         Assert.False(coin.ActiveSelf);
         Assert.True(powerUp.IsDestroyed);
         Assert.False(generator.isPowerOnScreen);
+    }
+
+    [Fact]
+    public void A_camera_swinging_round_the_runner_to_face_it_passes_nothing_that_lies_ahead_of_the_runner()
+    {
+        SceneObject coin = null!, eye = null!;
+        using var host = RunScene.Host(scene =>
+        {
+            eye = scene.Create("Camera");
+            eye.Node.SetPositionAndRotation(new Vector3(0f, 4f, 20f), MathUtil.FromEulerDegrees(10f, 180f, 0f));
+            eye.AddComponent<Camera>();
+            coin = Watched(scene, "Coin", new Vector3(0f, 1f, 60f), new DestroyObstacle());
+        });
+        host.RunFor(2.1);
+        Assert.True(coin.ActiveSelf);
+        RunScene.Runner().Node.Position = new Vector3(0f, 0f, 80f);
+        eye.Node.Position = new Vector3(0f, 4f, 70f);
+        host.RunFor(1.1);
+        Assert.False(coin.ActiveSelf);
     }
 
     private static SceneObject Watched(Scene scene, string name, Vector3 at, Component check)

@@ -2,12 +2,12 @@ using static TrailRunner.Game.Content.CoinGroup;
 
 namespace TrailRunner.Game.Content;
 
-/// <summary>A hurdle, then the first right corner.</summary>
+/// <summary>The first right corner, then a hurdle on the right-hand stretch.</summary>
 public static class Segment1
 {
     public static SegmentPlan Plan => new(
-        1, 190f, Heading.Forward, [new Corner(150.5f, 2)], 30.5f, [],
-        [Low(30.5f), Row(2, 46f, 5), Row(1, 80f, 5), Row(1, 112f, 3), Row(1, 162f, 4)])
+        1, 190f, Heading.Forward, [new Corner(70.5f, 2)], 150.5f, [],
+        [Row(1, 10f, 5), Row(2, 36f, 4), Row(1, 86f, 5), Row(0, 112f, 4), Low(150.5f), Row(1, 166f, 4)])
     {
         // Nine other children come first, so that the automatic-turn triggers are children 9 and 10.
         AutoTurnFirstChild = 9,

@@ -1,0 +1,41 @@
+using System.Numerics;
+using TrailRunner.Engine.Objects;
+using TrailRunner.Engine.UI;
+using TrailRunner.Game.Screens;
+
+namespace TrailRunner.Game.Content;
+
+/// <summary>The game-over popup: the run's score, the best score and the coins, with double coins, play again and home.</summary>
+public static class GameOverScreen
+{
+    public static void Build(SceneObject canvas, GamePlayUI ui, SaveMePopUp saveMe, RewardedVideo video)
+    {
+        var popup = Ui.Overlay(canvas, "GameOverPopup", ScreenStyle.Shade);
+        var panel = Ui.Panel(popup, "Panel", new Vector2(1000f, 800f));
+        Ui.Label(panel, "Title", "GAME OVER", ScreenStyle.TitleSize, Ui.Top, new Vector2(0f, -90f), new Vector2(900f, 120f), ScreenStyle.Warn);
+
+        ui.gameoverScoreText = Row(panel, "Score", "Score", 200f, ScreenStyle.Ink);
+        ui.gameoverBestScoreText = Row(panel, "Best", "Best", 110f, ScreenStyle.SoftInk);
+        ui.gameoverCoinsText = Row(panel, "Coins", "Coins", 20f, ScreenStyle.Gold);
+
+        var doubleCoins = Ui.Button(panel, "Coin2XButton", "Double coins (video)", ScreenStyle.Video, Ui.Center, new Vector2(0f, -120f),
+            new Vector2(760f, 120f), video.OnRewarded2xCoinsButtonClicked);
+        saveMe.Coin2XBtn = doubleCoins.Object;
+        Ui.Button(panel, "GameOverRestartButton", "Play again", ScreenStyle.Go, Ui.Center, new Vector2(-195f, -290f), new Vector2(370f, 120f),
+            ui.OnGameRestartButtonClickedGO);
+        Ui.Button(panel, "GameOverHomeButton", "Home", ScreenStyle.Neutral, Ui.Center, new Vector2(195f, -290f), new Vector2(370f, 120f),
+            ui.OnHomeButtonClickedGO);
+
+        popup.SetActive(false);
+        ui.gameOverPopup = popup;
+        saveMe.gameOverPopUp = popup;
+    }
+
+    private static Text Row(SceneObject panel, string name, string caption, float y, Engine.Rendering.Color color)
+    {
+        Ui.Label(panel, name + "Caption", caption, ScreenStyle.BodySize, Ui.Center, new Vector2(-200f, y), new Vector2(340f, 80f),
+            ScreenStyle.SoftInk, bold: false, alignment: TextAlignment.MiddleRight);
+        return Ui.Label(panel, name + "Value", "0", 64f, Ui.Center, new Vector2(200f, y), new Vector2(340f, 80f), color,
+            alignment: TextAlignment.MiddleLeft);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using TrailRunner.Engine.Objects;
+using TrailRunner.Engine.UI;
+using TrailRunner.Game.Screens;
+
+namespace TrailRunner.Game.Content;
+
+/// <summary>What is on screen during a run: score, coins, the pause button, the start hint, the countdown and the letter panel.</summary>
+public static class RunHud
+{
+    public static void Build(SceneObject canvas, GamePlayUI ui)
+    {
+        var score = Ui.Widget(canvas, "TopScore", Ui.Top, new Vector2(0f, -80f), new Vector2(460f, 100f));
+        score.AddComponent(new Image { Color = ScreenStyle.Chip, CornerRadius = ScreenStyle.Corner });
+        Ui.Label(score, "Caption", "SCORE", 30f, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(140f, 60f), ScreenStyle.SoftInk);
+        ui.topScoreText = Ui.Label(score, "Value", "0", ScreenStyle.CounterSize, new Vector2(1f, 0.5f), new Vector2(-150f, 0f),
+            new Vector2(280f, 90f), alignment: TextAlignment.MiddleRight);
+        ui.topScoreText.Object.SetActive(false);
+
+        var coins = Ui.Widget(canvas, "TopCoins", Ui.TopRight, new Vector2(-200f, -80f), new Vector2(320f, 100f));
+        coins.AddComponent(new Image { Color = ScreenStyle.Chip, CornerRadius = ScreenStyle.Corner });
+        Ui.Coin(coins, "Icon", new Vector2(0f, 0.5f), new Vector2(56f, 0f), 70f);
+        ui.topCoinsText = Ui.Label(coins, "Count", "0", ScreenStyle.CounterSize, new Vector2(1f, 0.5f), new Vector2(-125f, 0f),
+            new Vector2(210f, 90f), ScreenStyle.Gold, alignment: TextAlignment.MiddleRight);
+
+        var pause = Ui.Button(canvas, "PauseButton", "II", ScreenStyle.Primary, Ui.TopLeft, new Vector2(100f, -80f), new Vector2(120f, 110f), ui.OnPauseButtonClicked);
+        ui.pauseButton = pause.Object;
+        pause.Object.SetActive(false);
+
+        var hint = Ui.Widget(canvas, "TapToStart", Ui.Bottom, new Vector2(0f, 120f), new Vector2(1400f, 110f));
+        hint.AddComponent(new Image { Color = ScreenStyle.Chip, CornerRadius = ScreenStyle.Corner });
+        Ui.Label(hint, "Hint", "Tilt to steer  ·  swipe up to jump, down to slide, sideways to turn", 40f, Ui.Center, Vector2.Zero,
+            new Vector2(1360f, 100f), bold: false);
+        ui.tapToStart = hint;
+
+        // Shown in the order 2, 1, 0.
+        string[] steps = { "GO!", "SET", "READY" };
+        ui.countingStartTextList = new Text[steps.Length];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var step = Ui.Label(canvas, "Countdown" + i, steps[i], ScreenStyle.CountdownSize, Ui.Center, new Vector2(0f, 80f),
+                new Vector2(1200f, 300f), i == 0 ? ScreenStyle.Gold : ScreenStyle.Ink);
+            step.Object.SetActive(false);
+            ui.countingStartTextList[i] = step;
+        }
+
+        var letters = Ui.Widget(canvas, "DailyChallengePanel", Ui.Top, new Vector2(0f, -230f), new Vector2(640f, 120f));
+        letters.AddComponent(new Image { Color = ScreenStyle.Go.WithAlpha(0.92f), CornerRadius = ScreenStyle.Corner });
+        Ui.Label(letters, "Title", "Letter found!", ScreenStyle.BodySize, Ui.Center, Vector2.Zero, new Vector2(600f, 110f));
+        letters.SetActive(false);
+        ui.dailyChalangePannel = letters;
+    }
+}
