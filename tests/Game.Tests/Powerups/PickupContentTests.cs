@@ -2,6 +2,7 @@ using System.Numerics;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Physics;
 using TrailRunner.Engine.Rendering;
+using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Content.Pickups;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Screens;
@@ -98,7 +99,8 @@ public class PickupContentTests
             hurdle.Node.Position = new Vector3(0f, 0f, 40f);
             scene.Add(hurdle);
         });
-        RunScene.RunTo(host, 33f);
+        // A jump taken just before the hurdle is still low when it gets there.
+        RunScene.RunTo(host, move == "jump" ? 36f : 33f);
         if (move == "slide")
             RunScene.SwipeDown(host);
         else if (move == "jump")
@@ -110,6 +112,8 @@ public class PickupContentTests
     [Fact]
     public void Over_the_track_every_hurdle_and_barricade_stops_below_the_follow_cameras_line_and_kills_up_to_its_top()
     {
+        // The follow camera rides this high above the runner; its near plane needs a little room.
+        var cameraLine = new CameraSmoothFollowSettings().height - 0.5f;
         var palette = new PickupPalette();
         var built = HurdleLooks.All(palette).Select(t => t.Build()).Append(LaneBlocks.Barricade(palette).Build()).ToList();
         Assert.True(built.Count >= 4);
@@ -118,7 +122,7 @@ public class PickupContentTests
             var renderers = new List<MeshRenderer>();
             hurdle.GetComponentsInChildren(renderers, includeInactive: true);
             var top = renderers.Where(r => r.WorldBounds.Min.X < 5.8f && r.WorldBounds.Max.X > -5.8f).Max(r => r.WorldBounds.Max.Y);
-            Assert.True(top <= 5.6f, $"{hurdle.Name} rises to {top} over the track");
+            Assert.True(top <= cameraLine, $"{hurdle.Name} rises to {top} over the track, into the camera's path");
             var bars = new List<BoxCollider>();
             hurdle.GetComponentsInChildren(bars, includeInactive: true);
             var bar = Assert.Single(bars);

@@ -7,7 +7,7 @@ namespace TrailRunner.Game.Content.Pickups;
 /// <summary>
 /// The segments' hurdle candidates. Each spans the track with a bar at head height and a solid
 /// mass above it, so the way through reads at a glance: slide under. Over the track they stop
-/// below the follow camera's line (it rides 6 above the runner and would pass through them),
+/// below the follow camera's line (it rides 5 above the runner and would pass through them),
 /// and the killing box ends where they do, so what the player sees is what kills; only posts
 /// and dressing beyond the track's edges rise higher. Built facing +z across x; the segment's
 /// marker turns them to their stretch.
@@ -21,7 +21,7 @@ public static class HurdleLooks
 
     /// <summary>The killing box reaches from just under the bar to the top of what stands over the track.</summary>
     public const float TriggerBottom = 1f;
-    public const float TriggerTop = 5.4f;
+    public const float TriggerTop = 4.4f;
 
     /// <summary>Half the track's width; the camera's path lies within it.</summary>
     public const float TrackHalf = 6f;

@@ -66,10 +66,10 @@ public static class LaneBlocks
         var gate = PickupParts.Child(root, "Barrier", new Vector3(0f, 0f, BarricadeAt));
         var half = LaneWidth / 2f - 0.15f;
         foreach (var x in new[] { -half, half })
-            Static(gate, "Post", Mesh.Cube(new Vector3(0.3f, HurdleLooks.TriggerTop + 0.2f, 0.3f)), p.PostMetal, new Vector3(x, (HurdleLooks.TriggerTop + 0.2f) / 2f, 0f));
+            Static(gate, "Post", Mesh.Cube(new Vector3(0.3f, HurdleLooks.TriggerTop, 0.3f)), p.PostMetal, new Vector3(x, HurdleLooks.TriggerTop / 2f, 0f));
         Static(gate, "Bar", Mesh.Cube(new Vector3(2f * half, 0.5f, 0.45f)), p.BarrierStripes, new Vector3(0f, HurdleLooks.Clearance + 0.25f, 0f));
         Static(gate, "Board", Mesh.Cube(new Vector3(2f * half, HurdleLooks.TriggerTop - 2.3f, 0.25f)), p.WarningBoard, new Vector3(0f, (2.3f + HurdleLooks.TriggerTop) / 2f, 0f));
-        Static(gate, "Lamp", Mesh.Sphere(0.3f), p.Flame, new Vector3(0f, HurdleLooks.TriggerTop - 0.05f, -0.2f));
+        Static(gate, "Lamp", Mesh.Sphere(0.3f), p.Flame, new Vector3(0f, HurdleLooks.TriggerTop - 0.2f, -0.2f));
         var height = HurdleLooks.TriggerTop - HurdleLooks.TriggerBottom;
         PickupParts.HurdleTrigger(gate, new Vector3(0f, HurdleLooks.TriggerBottom + height / 2f, 0f), new Vector3(2f * half - 0.4f, height, 0.8f));
         return root;
