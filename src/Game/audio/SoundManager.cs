@@ -1,6 +1,7 @@
 using TrailRunner.Engine;
 using TrailRunner.Engine.Audio;
 using TrailRunner.Engine.Objects;
+using TrailRunner.Game.Core;
 
 namespace TrailRunner.Game.Audio;
 
@@ -39,12 +40,7 @@ public sealed class SoundManager : Component
     /// <summary>The registered manager, else the first one in the loaded scenes; null in a scene without sound.</summary>
     public static SoundManager? instance
     {
-        get
-        {
-            if (_instance is null || _instance.Object.IsDestroyed)
-                _instance = Runtime.Current.FindFirst<SoundManager>();
-            return _instance;
-        }
+        get => PersistentManager.Find(ref _instance);
     }
 
     internal static void ResetStatics()
@@ -52,19 +48,7 @@ public sealed class SoundManager : Component
         _instance = null;
     }
 
-    protected override void Awake()
-    {
-        // A manager already registered through `instance` before it woke is still the one to keep.
-        if (_instance is null || _instance.Object.IsDestroyed || _instance == this)
-        {
-            _instance = this;
-            DontDestroyOnLoad(Object);
-        }
-        else
-        {
-            Destroy(Object);
-        }
-    }
+    protected override void Awake() => PersistentManager.Claim(ref _instance, this);
 
     public void Play_BGM(AudioClip? clip)
     {

@@ -50,16 +50,7 @@ public sealed class GameManager : Component
     /// <summary>The registered manager; found in the loaded scenes and kept alive when none is.</summary>
     public static GameManager instance
     {
-        get
-        {
-            if (_instance is null || _instance.Object.IsDestroyed)
-            {
-                _instance = Runtime.Current.FindFirst<GameManager>();
-                if (_instance is not null)
-                    DontDestroyOnLoad(_instance.Object);
-            }
-            return _instance!;
-        }
+        get => PersistentManager.Find(ref _instance)!;
     }
 
     internal static void ResetStatics()
@@ -83,15 +74,8 @@ public sealed class GameManager : Component
     protected override void Awake()
     {
         Log.Info("Awake Called");
-        if (_instance is null || _instance.Object.IsDestroyed)
-        {
-            _instance = this;
-            DontDestroyOnLoad(Object);
-        }
-        else if (_instance != this)
-        {
-            Destroy(Object);
-        }
+        // A twin removes itself, yet the settings are still loaded again, into the kept manager.
+        PersistentManager.Claim(ref _instance, this);
         LoadGameSettings();
     }
 

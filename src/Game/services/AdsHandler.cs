@@ -1,5 +1,6 @@
 using TrailRunner.Engine.Input;
 using TrailRunner.Engine.Objects;
+using TrailRunner.Game.Core;
 
 namespace TrailRunner.Game.Services;
 
@@ -27,16 +28,7 @@ public sealed class AdsHandler : Component
     /// <summary>The registered handler; found in the loaded scenes and kept alive when none is.</summary>
     public static AdsHandler? Instance
     {
-        get
-        {
-            if (_instance is null || _instance.Object.IsDestroyed)
-            {
-                _instance = Engine.Runtime.CurrentOrNull?.FindFirst<AdsHandler>();
-                if (_instance is not null)
-                    DontDestroyOnLoad(_instance.Object);
-            }
-            return _instance;
-        }
+        get => PersistentManager.Find(ref _instance);
     }
 
     /// <summary>Every request since the handler was created, oldest first.</summary>
@@ -64,16 +56,8 @@ public sealed class AdsHandler : Component
 
     protected override void Awake()
     {
-        if (_instance is null || _instance.Object.IsDestroyed)
-        {
-            _instance = this;
-            DontDestroyOnLoad(Object);
-        }
-        else if (_instance != this)
-        {
-            Destroy(Object);
+        if (!PersistentManager.Claim(ref _instance, this))
             return;
-        }
         videoOverlay?.SetActive(false);
     }
 

@@ -1,4 +1,5 @@
 using TrailRunner.Engine.Objects;
+using TrailRunner.Game.Core;
 
 namespace TrailRunner.Game.Services;
 
@@ -17,16 +18,7 @@ public sealed class GoogleGameCenter : Component
     /// <summary>The registered facade; found in the loaded scenes and kept alive when none is.</summary>
     public static GoogleGameCenter? Instance
     {
-        get
-        {
-            if (_instance is null || _instance.Object.IsDestroyed)
-            {
-                _instance = Engine.Runtime.CurrentOrNull?.FindFirst<GoogleGameCenter>();
-                if (_instance is not null)
-                    DontDestroyOnLoad(_instance.Object);
-            }
-            return _instance;
-        }
+        get => PersistentManager.Find(ref _instance);
     }
 
     /// <summary>The scores reported to the leaderboard, oldest first.</summary>
@@ -34,18 +26,7 @@ public sealed class GoogleGameCenter : Component
 
     internal static void ResetStatics() => _instance = null;
 
-    protected override void Awake()
-    {
-        if (_instance is null || _instance.Object.IsDestroyed)
-        {
-            _instance = this;
-            DontDestroyOnLoad(Object);
-        }
-        else if (_instance != this)
-        {
-            Destroy(Object);
-        }
-    }
+    protected override void Awake() => PersistentManager.Claim(ref _instance, this);
 
     public void OnGPSSubmitScoreClicked(int score)
     {
