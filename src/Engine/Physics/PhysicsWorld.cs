@@ -53,7 +53,7 @@ public sealed class PhysicsWorld
     /// The nearest enabled collider (trigger or solid) that a ray meets within
     /// <paramref name="maxDistance"/>. A collider the ray starts inside is not met.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = true)
     {
         hit = default;
         var length = direction.Length();
@@ -70,7 +70,7 @@ public sealed class PhysicsWorld
             var c = items[i];
             if (!c.RayEnter(origin, unit, boxes[i], out var d) || d > bestDistance)
                 continue;
-            if (!c.Object.IsAlive || c is CharacterController { DetectCollisions: false })
+            if (!c.Object.IsAlive || c is CharacterController { DetectCollisions: false } || (c.IsTrigger && !includeTriggers))
                 continue;
             best = c;
             bestDistance = d;

@@ -138,21 +138,8 @@ public sealed class RunAutopilot : Component, IInputFilter
 
     private bool FloorAt(Vector3 point) => Solid(point + Vector3.UnitY * 3f, out _);
 
-    private bool Solid(Vector3 from, out RaycastHit floor)
-    {
-        // Triggers are skipped by casting again from just below them.
-        var origin = from;
-        for (var i = 0; i < 4; i++)
-        {
-            if (!Runtime.Physics.Raycast(origin, -Vector3.UnitY, 8f, out floor))
-                return false;
-            if (!floor.Collider.IsTrigger)
-                return true;
-            origin = floor.Point - Vector3.UnitY * 0.05f;
-        }
-        floor = default;
-        return false;
-    }
+    private bool Solid(Vector3 from, out RaycastHit floor) =>
+        Runtime.Physics.Raycast(from, -Vector3.UnitY, 8f, out floor, includeTriggers: false);
 
     private float SteerTowardsMiddle(Vector3 position, Vector3 right)
     {

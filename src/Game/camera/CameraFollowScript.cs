@@ -1,6 +1,7 @@
 using System.Numerics;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Game.Core;
+using TrailRunner.Game.Powerups;
 
 namespace TrailRunner.Game.Cameras;
 
@@ -40,8 +41,7 @@ public sealed class CameraFollowScript : Component
         var position = target.Position;
         currentXPos = MathUtil.Lerp(currentXPos, position.X, horizontalSpeed * d);
         baseHeight = MathUtil.Lerp(baseHeight, position.Y, horizontalSpeed * d);
-        // power: also when PlayerPowerManager.instance.isJetpackEnabled or isJetPackJustTurnedOff
-        if (RunnerIsGrounded())
+        if (RunnerIsGrounded() || PlayerPowerManager.instance is { isJetpackEnabled: true } or { isJetPackJustTurnedOff: true })
             baseHeight = position.Y;
         currentBaseHeight = CameraMath.MoveTowards(currentBaseHeight, baseHeight, 50f * d);
         Node.Position = new Vector3(currentXPos, currentHeight + currentBaseHeight, position.Z + distance);

@@ -8,6 +8,7 @@ using TrailRunner.Engine.UI;
 using TrailRunner.Game.Audio;
 using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Core;
+using TrailRunner.Game.Powerups;
 using TrailRunner.Game.Services;
 
 namespace TrailRunner.Game.Screens;
@@ -174,8 +175,8 @@ public sealed class GamePlayUI : Component
 
     public void OnCoinCollected()
     {
-        // power: || PlayerPowerManager.instance.isScoreBoostEnabled
-        var n = Runtime.Store.GetInt("checkforgifts", 0) == 1 ? 2 : 1;
+        var doubled = Runtime.Store.GetInt("checkforgifts", 0) == 1 || PlayerPowerManager.instance is { isScoreBoostEnabled: true };
+        var n = doubled ? 2 : 1;
         coinsCollected += n;
         var stats = GameManager.instance.gamestats;
         stats.CoinsCount += n;

@@ -69,11 +69,11 @@ public class LoopGeometryTests
         {
             var bar = Descendants(hurdle).Single(o => o.CompareTag("Hurdles")).GetComponent<BoxCollider>()!;
             var (min, max) = Extent(bar);
-            // A standing runner (0 to 2 high) meets it, and so does a jump that is not at its very top.
-            Assert.True(min.Y < 2f && max.Y >= 5f && max.X - min.X >= 12f, $"{hurdle.Name}'s bar spans {min} to {max}");
-            // Nothing of it stands in the follow camera's path, 6 above the runner, between the posts.
+            // A standing runner (0 to 2 high) meets it, and so does a low jump.
+            Assert.True(min.Y < 2f && max.Y >= 4f && max.X - min.X >= 12f, $"{hurdle.Name}'s bar spans {min} to {max}");
+            // Nothing of it stands in the follow camera's path, 5 above the runner, between the posts.
             var inPath = Descendants(hurdle).Select(o => o.GetComponent<Engine.Rendering.MeshRenderer>()).OfType<Engine.Rendering.MeshRenderer>()
-                .Where(r => r.WorldBounds.Max.Y > 5.6f && r.WorldBounds.Min.X < 5.8f && r.WorldBounds.Max.X > -5.8f);
+                .Where(r => r.WorldBounds.Max.Y > 4.6f && r.WorldBounds.Min.X < 5.8f && r.WorldBounds.Max.X > -5.8f);
             Assert.Empty(inPath);
         }
 

@@ -11,7 +11,7 @@ internal static class TemplateProbe
     private static readonly Lazy<SceneObject[]> Built = new(() =>
     {
         var palette = new Palette();
-        var hurdles = HurdleTemplates.All(palette);
+        var hurdles = Game.Content.Pickups.HurdleLooks.All(palette.Pickups);
         return TrackLoop.Plans.Select(p => SegmentBuilder.Template(p, palette, hurdles).Build()).ToArray();
     });
 

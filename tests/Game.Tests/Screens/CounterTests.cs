@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrailRunner.Game.Core;
+using TrailRunner.Game.Powerups;
 using TrailRunner.Game.Screens;
 
 namespace TrailRunner.Game.Tests.Screens;
@@ -45,18 +46,23 @@ public class CounterTests
     }
 
     [Theory]
-    [InlineData(0, 1)]
-    [InlineData(1, 2)]
-    public void Each_coin_is_credited_to_the_stored_balance_the_moment_it_is_picked_up(int checkForGifts, int perCoin)
+    [InlineData(0, false, 1)]
+    [InlineData(1, false, 2)]
+    [InlineData(0, true, 2)]
+    [InlineData(1, true, 2)]
+    public void Each_coin_is_credited_to_the_stored_balance_the_moment_it_is_picked_up(int checkForGifts, bool scoreBooster, int perCoin)
     {
+        PlayerPowerManager? powers = null;
         using var host = ScreenScene.Host(scene =>
         {
             for (var i = 0; i < 3; i++)
                 ScreenScene.Coin(scene, 20f + 20f * i);
+            powers = scene.Create("Powers").AddComponent<PlayerPowerManager>();
         });
         host.Runtime.Store.SetInt("coins", 10);
         host.Runtime.Store.SetInt("checkforgifts", checkForGifts);
         ScreenScene.RunToStart(host);
+        powers!.isScoreBoostEnabled = scoreBooster;
         for (var i = 1; i <= 3; i++)
         {
             Support.RunScene.RunTo(host, 20f * i + 1f);
