@@ -82,10 +82,10 @@ public class SoundSetTests
     {
         var clip = Sounds.Coin;
         var s = clip.Samples.Span;
-        Assert.InRange(Spectrum.Strongest(s, clip.SampleRate, 200, 8000, 5), SoundSet.CoinFundamentalHz - 10, SoundSet.CoinFundamentalHz + 10);
+        Assert.InRange(FrequencyScan.Strongest(s, clip.SampleRate, 200, 8000, 5), SoundSet.CoinFundamentalHz - 10, SoundSet.CoinFundamentalHz + 10);
 
         var opening = s[..(clip.SampleRate / 20)];
-        Assert.InRange(Spectrum.Strongest(opening, clip.SampleRate, 200, 8000, 5), SoundSet.CoinGraceNoteHz - 25, SoundSet.CoinGraceNoteHz + 25);
+        Assert.InRange(FrequencyScan.Strongest(opening, clip.SampleRate, 200, 8000, 5), SoundSet.CoinGraceNoteHz - 25, SoundSet.CoinGraceNoteHz + 25);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 namespace TrailRunner.Game.Tests.Audio;
 
 /// <summary>A single-frequency DFT (Goertzel): the power of one frequency in a run of samples.</summary>
-internal static class Spectrum
+internal static class FrequencyScan
 {
     public static double PowerAt(ReadOnlySpan<float> samples, int sampleRate, double hz)
     {
