@@ -20,6 +20,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private const int ForgetGroupsAfterFrames = 300;
 
+    /// <summary>A curved shape narrower than this share of its distance spans only some 50 pixels at 720 lines, too few to show its finer rounds.</summary>
+    private const float CoarseSizeRatio = 0.08f;
+
     private readonly RenderCaches _caches;
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
@@ -75,7 +78,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(ViewTransform.CullFace);
 
         DrawStaticBatches(world, camera, node.Position);
-        CollectLoose(world);
+        CollectLoose(world, node.Position);
         DrawGroups(_opaque);
         DrawGroups(_transparent);
         DrawParticles(world, node.Right, node.Up);
@@ -168,7 +171,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void CollectLoose(RenderWorld world)
+    private void CollectLoose(RenderWorld world, Vector3 eye)
     {
         _opaque.Clear();
         _transparent.Clear();
@@ -189,28 +192,45 @@ public sealed unsafe class SceneRenderer : IDisposable
                 group.Reset(_frame);
                 (material.Color.A < 1f ? _transparent : _opaque).Add(group);
             }
-            group.Add(r.Node.WorldMatrix);
+            if (mesh.Kind is MeshKind.Sphere or MeshKind.Capsule or MeshKind.Torus && IsSmall(r.WorldBounds, eye))
+                group.AddFar(r.Node.WorldMatrix);
+            else
+                group.Add(r.Node.WorldMatrix);
         }
+    }
+
+    private static bool IsSmall(RenderBounds bounds, Vector3 eye)
+    {
+        var size = bounds.Size;
+        var extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        return extent * extent < Vector3.DistanceSquared(eye, bounds.Center) * (CoarseSizeRatio * CoarseSizeRatio);
     }
 
     private void DrawGroups(List<InstanceGroup> groups)
     {
         foreach (var group in groups)
         {
-            var mesh = _meshes.Gpu(group.Mesh);
-            if (group.Count >= InstanceThreshold && _instanced.IsValid)
-            {
-                _instanced.Use(group.Material, _textures);
-                Raylib.DrawMeshInstanced(mesh, _instanced.Material, group.Transforms, group.Count);
-                DrawCalls++;
-                continue;
-            }
-            _plain.Use(group.Material, _textures);
-            for (var i = 0; i < group.Count; i++)
-            {
-                Raylib.DrawMesh(mesh, _plain.Material, group.Transforms[i]);
-                DrawCalls++;
-            }
+            if (group.Count > 0)
+                DrawCopies(_meshes.Gpu(group.Mesh), group.Material, group.Transforms, group.Count);
+            if (group.FarCount > 0)
+                DrawCopies(_meshes.GpuCoarse(group.Mesh), group.Material, group.FarTransforms, group.FarCount);
+        }
+    }
+
+    private void DrawCopies(Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4[] transforms, int count)
+    {
+        if (count >= InstanceThreshold && _instanced.IsValid)
+        {
+            _instanced.Use(material, _textures);
+            Raylib.DrawMeshInstanced(mesh, _instanced.Material, transforms, count);
+            DrawCalls++;
+            return;
+        }
+        _plain.Use(material, _textures);
+        for (var i = 0; i < count; i++)
+        {
+            Raylib.DrawMesh(mesh, _plain.Material, transforms[i]);
+            DrawCalls++;
         }
     }
 
