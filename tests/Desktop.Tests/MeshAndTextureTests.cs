@@ -21,7 +21,12 @@ public class MeshAndTextureTests
     [MemberData(nameof(Shapes))]
     public void Primitives_fill_their_size_and_every_triangle_faces_out(Mesh mesh)
     {
-        var data = PrimitiveMeshes.Build(mesh);
+        AssertFillsAndFacesOut(mesh, PrimitiveMeshes.Build(mesh));
+        AssertFillsAndFacesOut(mesh, PrimitiveMeshes.Build(mesh, coarse: true));
+    }
+
+    private static void AssertFillsAndFacesOut(Mesh mesh, MeshData data)
+    {
         Assert.True(data.TriangleCount > 0);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

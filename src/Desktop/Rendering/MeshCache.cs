@@ -10,6 +10,7 @@ namespace TrailRunner.Desktop.Rendering;
 public sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<EngineMesh, Entry> _meshes = new();
+    private readonly Dictionary<EngineMesh, Entry> _coarse = new();
 
     private sealed class Entry
     {
@@ -24,9 +25,21 @@ public sealed class MeshCache : IDisposable
     public MeshData Data(EngineMesh mesh) => EntryFor(mesh).Data;
 
     /// <summary>The GPU mesh, uploaded when first asked for.</summary>
-    public Mesh Gpu(EngineMesh mesh)
+    public Mesh Gpu(EngineMesh mesh) => Upload(EntryFor(mesh));
+
+    /// <summary>The GPU mesh with fewer rounds, for copies drawn small; uploaded when first asked for.</summary>
+    public Mesh GpuCoarse(EngineMesh mesh)
     {
-        var entry = EntryFor(mesh);
+        if (!_coarse.TryGetValue(mesh, out var entry))
+        {
+            entry = new Entry { Data = PrimitiveMeshes.Build(mesh, coarse: true) };
+            _coarse[mesh] = entry;
+        }
+        return Upload(entry);
+    }
+
+    private static Mesh Upload(Entry entry)
+    {
         if (!entry.Uploaded)
         {
             entry.Gpu = GpuMesh.Upload(entry.Data);
@@ -47,9 +60,10 @@ public sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in _meshes.Values)
+        foreach (var e in _meshes.Values.Concat(_coarse.Values))
             if (e.Uploaded)
                 Raylib.UnloadMesh(e.Gpu);
         _meshes.Clear();
+        _coarse.Clear();
     }
 }

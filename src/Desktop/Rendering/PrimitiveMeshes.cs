@@ -14,19 +14,21 @@ public static class PrimitiveMeshes
     private const int MaxPieces = 24;
     private const int RoundSegments = 24;
 
-    public static MeshData Build(EngineMesh mesh)
+    /// <summary>Builds a shape; <paramref name="coarse"/> halves the rounds of curved ones, for what is drawn small.</summary>
+    public static MeshData Build(EngineMesh mesh, bool coarse = false)
     {
+        var divide = coarse ? 2 : 1;
         var s = mesh.Size;
         var data = new MeshData();
         switch (mesh.Kind)
         {
             case MeshKind.Cube: Box(data, s); break;
-            case MeshKind.Sphere: Sphere(data, s, 0f); break;
-            case MeshKind.Capsule: Sphere(data, s, MathF.Max(0f, s.Y - s.X)); break;
+            case MeshKind.Sphere: Sphere(data, s, 0f, divide); break;
+            case MeshKind.Capsule: Sphere(data, s, MathF.Max(0f, s.Y - s.X), divide); break;
             case MeshKind.Cylinder: Round(data, s, cone: false); break;
             case MeshKind.Cone: Round(data, s, cone: true); break;
             case MeshKind.Plane: Grid(data, Vector3.Zero, new Vector3(s.X, 0f, 0f), new Vector3(0f, 0f, s.Z), Vector3.UnitY); break;
-            case MeshKind.Torus: Torus(data, s); break;
+            case MeshKind.Torus: Torus(data, s, divide); break;
         }
         return data;
     }
@@ -70,11 +72,11 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>A sphere; with a stretch, a capsule whose halves are moved apart by it.</summary>
-    private static void Sphere(MeshData data, Vector3 size, float stretch)
+    private static void Sphere(MeshData data, Vector3 size, float stretch, int divide)
     {
         var radius = new Vector3(size.X, stretch > 0f ? size.X : size.Y, size.Z) * 0.5f;
-        const int rings = 16;
-        var slices = RoundSegments;
+        var rings = 16 / divide;
+        var slices = RoundSegments / divide;
         var start = data.VertexCount;
         var rows = 0;
         for (var r = 0; r <= rings; r++)
@@ -164,13 +166,14 @@ public static class PrimitiveMeshes
             data.AddTriangle(center, first + s, first + s + 1);
     }
 
-    private static void Torus(MeshData data, Vector3 size)
+    private static void Torus(MeshData data, Vector3 size, int divide)
     {
         var tube = size.Y * 0.5f;
         var ringX = MathF.Max(0f, size.X * 0.5f - tube);
         var ringZ = MathF.Max(0f, size.Z * 0.5f - tube);
-        const int sides = 12;
-        var segments = RoundSegments;
+        // Sides in fours keep the tube's top and bottom, so a coarse ring is as thick as a fine one.
+        var sides = divide == 1 ? 12 : 8;
+        var segments = RoundSegments / divide;
         var start = data.VertexCount;
         for (var i = 0; i <= segments; i++)
         {

@@ -9,8 +9,8 @@ using RlColor = Raylib_cs.Color;
 namespace TrailRunner.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's render world as the active camera sees it: static batches merged per
-/// material, loose renderers grouped by mesh and material and drawn instanced when repeated,
+/// Draws the engine's render world as the active camera sees it: the per-material parts of static
+/// batches in view, near to far, loose renderers grouped by mesh and material and drawn instanced when repeated,
 /// then particles. Reads engine data only, and allocates nothing per frame once warm.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -19,6 +19,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public const int InstanceThreshold = 3;
 
     private const int ForgetGroupsAfterFrames = 300;
+
+    /// <summary>A curved shape narrower than this share of its distance spans only some 50 pixels at 720 lines, too few to show its finer rounds.</summary>
+    private const float CoarseSizeRatio = 0.08f;
 
     private readonly RenderCaches _caches;
     private readonly MeshCache _meshes;
@@ -31,8 +34,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<InstanceGroup> _transparent = new();
     private readonly List<(EngineMesh, EngineMaterial)> _staleGroups = new();
     private readonly Texture2D _particleDot;
-    private StaticBatchRoot[] _sortedRoots = new StaticBatchRoot[64];
-    private float[] _sortKeys = new float[64];
+    private StaticBatchCache.Part[] _visibleParts = new StaticBatchCache.Part[256];
+    private Matrix4x4[] _visibleModels = new Matrix4x4[256];
+    private int[] _partOrder = new int[256];
+    private float[] _sortKeys = new float[256];
     private int _frame;
 
     public SceneRenderer(RenderCaches? caches = null)
@@ -72,8 +77,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(ViewTransform.CullFace);
 
-        DrawStaticBatches(world, node.Position);
-        CollectLoose(world);
+        DrawStaticBatches(world, camera, node.Position);
+        CollectLoose(world, node.Position);
         DrawGroups(_opaque);
         DrawGroups(_transparent);
         DrawParticles(world, node.Right, node.Up);
@@ -106,14 +111,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         _instanced.SetFrame(lightDirection, lightColor, ambient, fog, range);
     }
 
-    private void DrawStaticBatches(RenderWorld world, Vector3 eye)
+    private void DrawStaticBatches(RenderWorld world, Camera camera, Vector3 eye)
     {
+        // The engine's own test on world bounds, as its visibility pass uses.
+        var frustum = camera.Frustum;
         var batches = world.StaticBatches;
-        if (_sortedRoots.Length < batches.Count)
-        {
-            _sortedRoots = new StaticBatchRoot[batches.Count * 2];
-            _sortKeys = new float[batches.Count * 2];
-        }
         var count = 0;
         var prefetched = false;
         for (var i = 0; i < batches.Count; i++)
@@ -132,29 +134,44 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _batches.Touch(root, _frame);
                 continue;
             }
-            _sortedRoots[count] = root;
-            _sortKeys[count++] = Vector3.DistanceSquared(eye, root.WorldBounds.Center);
-        }
-        // Near to far, so that software rasterising skips what nearer track already hides.
-        Array.Sort(_sortKeys, _sortedRoots, 0, count);
-        for (var i = 0; i < count; i++)
-        {
-            var root = _sortedRoots[i];
             var entry = _batches.Get(root, _frame);
-            var model = Matrix4x4.Transpose(root.Node.WorldMatrix);
+            var world4 = root.Node.WorldMatrix;
+            var model = Matrix4x4.Transpose(world4);
             foreach (var part in entry.Parts)
             {
-                _plain.Use(part.Material, _textures);
-                foreach (var mesh in part.Meshes)
+                var bounds = part.Bounds.Transform(world4);
+                if (!frustum.Intersects(bounds))
+                    continue;
+                if (count == _visibleParts.Length)
                 {
-                    Raylib.DrawMesh(mesh, _plain.Material, model);
-                    DrawCalls++;
+                    Array.Resize(ref _visibleParts, count * 2);
+                    Array.Resize(ref _visibleModels, count * 2);
+                    Array.Resize(ref _partOrder, count * 2);
+                    Array.Resize(ref _sortKeys, count * 2);
                 }
+                _visibleParts[count] = part;
+                _visibleModels[count] = model;
+                _partOrder[count] = count;
+                _sortKeys[count++] = Vector3.DistanceSquared(eye, bounds.Center);
             }
+        }
+        // Near to far across all roots, so that software rasterising skips what nearer track already hides.
+        Array.Sort(_sortKeys, _partOrder, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            var k = _partOrder[i];
+            var part = _visibleParts[k];
+            _plain.Use(part.Material, _textures);
+            foreach (var mesh in part.Meshes)
+            {
+                Raylib.DrawMesh(mesh, _plain.Material, _visibleModels[k]);
+                DrawCalls++;
+            }
+            _visibleParts[k] = default;
         }
     }
 
-    private void CollectLoose(RenderWorld world)
+    private void CollectLoose(RenderWorld world, Vector3 eye)
     {
         _opaque.Clear();
         _transparent.Clear();
@@ -175,28 +192,45 @@ public sealed unsafe class SceneRenderer : IDisposable
                 group.Reset(_frame);
                 (material.Color.A < 1f ? _transparent : _opaque).Add(group);
             }
-            group.Add(r.Node.WorldMatrix);
+            if (mesh.Kind is MeshKind.Sphere or MeshKind.Capsule or MeshKind.Torus && IsSmall(r.WorldBounds, eye))
+                group.AddFar(r.Node.WorldMatrix);
+            else
+                group.Add(r.Node.WorldMatrix);
         }
+    }
+
+    private static bool IsSmall(RenderBounds bounds, Vector3 eye)
+    {
+        var size = bounds.Size;
+        var extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        return extent * extent < Vector3.DistanceSquared(eye, bounds.Center) * (CoarseSizeRatio * CoarseSizeRatio);
     }
 
     private void DrawGroups(List<InstanceGroup> groups)
     {
         foreach (var group in groups)
         {
-            var mesh = _meshes.Gpu(group.Mesh);
-            if (group.Count >= InstanceThreshold && _instanced.IsValid)
-            {
-                _instanced.Use(group.Material, _textures);
-                Raylib.DrawMeshInstanced(mesh, _instanced.Material, group.Transforms, group.Count);
-                DrawCalls++;
-                continue;
-            }
-            _plain.Use(group.Material, _textures);
-            for (var i = 0; i < group.Count; i++)
-            {
-                Raylib.DrawMesh(mesh, _plain.Material, group.Transforms[i]);
-                DrawCalls++;
-            }
+            if (group.Count > 0)
+                DrawCopies(_meshes.Gpu(group.Mesh), group.Material, group.Transforms, group.Count);
+            if (group.FarCount > 0)
+                DrawCopies(_meshes.GpuCoarse(group.Mesh), group.Material, group.FarTransforms, group.FarCount);
+        }
+    }
+
+    private void DrawCopies(Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4[] transforms, int count)
+    {
+        if (count >= InstanceThreshold && _instanced.IsValid)
+        {
+            _instanced.Use(material, _textures);
+            Raylib.DrawMeshInstanced(mesh, _instanced.Material, transforms, count);
+            DrawCalls++;
+            return;
+        }
+        _plain.Use(material, _textures);
+        for (var i = 0; i < count; i++)
+        {
+            Raylib.DrawMesh(mesh, _plain.Material, transforms[i]);
+            DrawCalls++;
         }
     }
 

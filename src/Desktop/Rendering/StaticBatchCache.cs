@@ -6,7 +6,7 @@ namespace TrailRunner.Desktop.Rendering;
 
 /// <summary>
 /// Static renderers under a batch root merged into one mesh per material in the root's frame, so
-/// that moving the root moves one transform. Rebuilt only when the root's version changes; the
+/// that moving the root moves one transform; each keeps its bounds so that one out of view is skipped. Rebuilt only when the root's version changes; the
 /// merging may be done ahead (<see cref="Merge"/>), the upload happens on first draw.
 /// </summary>
 public sealed class StaticBatchCache : IDisposable
@@ -25,10 +25,11 @@ public sealed class StaticBatchCache : IDisposable
         public int SeenFrame;
         public readonly List<Part> Parts = new();
         public int MergedVersion = -1;
-        public List<(EngineMaterial Material, MeshData Data)>? Merged;
+        public List<(EngineMaterial Material, RenderBounds Bounds, MeshData Data)>? Merged;
     }
 
-    public readonly record struct Part(EngineMaterial Material, List<Raylib_cs.Mesh> Meshes);
+    /// <summary>The triangles of one material; <see cref="Bounds"/> is in the root's frame.</summary>
+    public readonly record struct Part(EngineMaterial Material, RenderBounds Bounds, List<Raylib_cs.Mesh> Meshes);
 
     public int Rebuilds { get; private set; }
 
@@ -51,10 +52,23 @@ public sealed class StaticBatchCache : IDisposable
             }
             data.Append(_meshes.Data(mesh), member.Node.WorldMatrix * toRoot);
         }
-        entry.Merged = new List<(EngineMaterial, MeshData)>(byMaterial.Count);
+        entry.Merged = new List<(EngineMaterial, RenderBounds, MeshData)>();
         foreach (var (material, data) in byMaterial)
-            entry.Merged.Add((material, data));
+            entry.Merged.Add((material, BoundsOf(data), data));
         entry.MergedVersion = root.Version;
+    }
+
+    // Split into cells the parts drew fewer triangles, but the extra draw calls cost llvmpipe more.
+    private static RenderBounds BoundsOf(MeshData data)
+    {
+        var min = new System.Numerics.Vector3(float.MaxValue);
+        var max = new System.Numerics.Vector3(float.MinValue);
+        foreach (var p in data.Positions)
+        {
+            min = System.Numerics.Vector3.Min(min, p);
+            max = System.Numerics.Vector3.Max(max, p);
+        }
+        return new RenderBounds(min, max);
     }
 
     public Entry Get(StaticBatchRoot root, int frame)
@@ -105,8 +119,8 @@ public sealed class StaticBatchCache : IDisposable
         Rebuilds++;
         Unload(entry);
         Merge(root);
-        foreach (var (material, data) in entry.Merged!)
-            entry.Parts.Add(new Part(material, GpuMesh.UploadChunked(data)));
+        foreach (var (material, bounds, data) in entry.Merged!)
+            entry.Parts.Add(new Part(material, bounds, GpuMesh.UploadChunked(data)));
         entry.Merged = null;
         entry.MergedVersion = -1;
         entry.Version = root.Version;

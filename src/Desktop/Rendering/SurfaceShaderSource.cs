@@ -17,6 +17,8 @@ public static class SurfaceShaderSource
         in mat4 instanceTransform;
         #else
         uniform mat4 matModel;
+        // raylib sends the inverse transpose of the model with each single draw.
+        uniform mat4 matNormal;
         #endif
         uniform mat4 matView;
         uniform mat4 matProjection;
@@ -31,13 +33,17 @@ public static class SurfaceShaderSource
         {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
+            // The cofactors are the inverse transpose up to 1/det; the sign keeps mirrored normals right.
+            vec3 a = model[0].xyz, b = model[1].xyz, c = model[2].xyz;
+            mat3 normalMatrix = mat3(cross(b, c), cross(c, a), cross(a, b)) * sign(dot(a, cross(b, c)));
         #else
             mat4 model = matModel;
+            mat3 normalMatrix = mat3(matNormal);
         #endif
             vec4 viewPos = matView * (model * vec4(vertexPosition, 1.0));
             viewPos.xy += qOffset.xy * (viewPos.z * viewPos.z);
             fragDistance = length(viewPos.xyz);
-            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            fragNormal = normalMatrix * vertexNormal;
             fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
             gl_Position = matProjection * viewPos;
         }
