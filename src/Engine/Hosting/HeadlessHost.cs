@@ -2,7 +2,6 @@ using System.Numerics;
 using TrailRunner.Engine.Device;
 using TrailRunner.Engine.Input;
 using TrailRunner.Engine.Scenes;
-using TrailRunner.Engine.UI;
 
 namespace TrailRunner.Engine.Hosting;
 

@@ -204,7 +204,7 @@ public sealed class PlayerCollisionDetector : Component
     /// <summary>The shield and the speed booster keep hurdles and traps from killing.</summary>
     private static bool PowerProtects => PlayerPowerManager.instance is { } powers && (powers.isShieldEnable || powers.isSpeedBoosterEnable);
 
-    private static AnimationPlayer? RunnerModel() => PlayerScript.instance?.playerFBX?.GetComponent<AnimationPlayer>();
+    private static AnimationPlayer? RunnerModel() => PlayerScript.instance?.Model;
 
     private static void PlayDeathClip() => RunnerModel()?.Play("DeathOne");
 

@@ -180,7 +180,8 @@ public sealed class PlayerScript : Component
     private static PlayerConstants Constants =>
         PlayerConstants.instance ?? throw new InvalidOperationException("The run scene has no PlayerConstants.");
 
-    private AnimationPlayer? Model => playerFBX?.GetComponent<AnimationPlayer>();
+    /// <summary>The animation player of the character model the runner shows.</summary>
+    internal AnimationPlayer? Model => playerFBX?.GetComponent<AnimationPlayer>();
 
     private static void ResumeRunAfter(float seconds, bool cancelPending)
     {

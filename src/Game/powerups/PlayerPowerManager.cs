@@ -1,4 +1,3 @@
-using TrailRunner.Engine.Animation;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Screens;
@@ -33,7 +32,7 @@ public sealed class PlayerPowerManager : Component
         if (PowerBars.instance?.magnetBar is { } bar)
             bar.FillAmount = 1f;
         var runner = PlayerScript.instance;
-        runner?.playerFBX?.GetComponent<AnimationPlayer>()?.Play("Run");
+        runner?.Model?.Play("Run");
         runner?.magnetObject?.SetActive(true);
         isMagnetEnabled = true;
         Restart(DisableMagnet, Constants?.magnetPowerDuration ?? 0f);

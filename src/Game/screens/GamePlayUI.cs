@@ -426,16 +426,17 @@ public sealed class GamePlayUI : Component
 
     private void ShowCounters()
     {
-        if (topScoreText is not null && (score != _shownScoreValue || !ReferenceEquals(topScoreText.Value, _shownScore)))
-        {
-            _shownScoreValue = score;
-            _shownScore = topScoreText.Value = Number(score);
-        }
-        if (topCoinsText is not null && (coinsCollected != _shownCoinsValue || !ReferenceEquals(topCoinsText.Value, _shownCoins)))
-        {
-            _shownCoinsValue = coinsCollected;
-            _shownCoins = topCoinsText.Value = Number(coinsCollected);
-        }
+        Show(topScoreText, score, ref _shownScoreValue, ref _shownScore);
+        Show(topCoinsText, coinsCollected, ref _shownCoinsValue, ref _shownCoins);
+    }
+
+    // A new string only when the number changed or something else wrote the text.
+    private static void Show(Text? text, int value, ref int shownValue, ref string? shown)
+    {
+        if (text is null || (value == shownValue && ReferenceEquals(text.Value, shown)))
+            return;
+        shownValue = value;
+        shown = text.Value = Number(value);
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using TrailRunner.Engine.Animation;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.UI;
 using TrailRunner.Game.Core;
@@ -203,7 +202,7 @@ public sealed class SaveMePopUp : Component
     private void ResumeRunner(Quaternion rotation)
     {
         var runner = PlayerScript.instance;
-        runner?.playerFBX?.GetComponent<AnimationPlayer>()?.Play("Run");
+        runner?.Model?.Play("Run");
         playerCollider();
         saveMePopUp?.SetActive(false);
         GameManager.gameState = GameManager.GameState.Start;
