@@ -1,13 +1,5 @@
+using System.Reflection;
 using TrailRunner.Engine.Scenes;
-using TrailRunner.Game;
-using TrailRunner.Game.Audio;
-using TrailRunner.Game.Cameras;
-using TrailRunner.Game.Core;
-using TrailRunner.Game.Powerups;
-using TrailRunner.Game.Progress;
-using TrailRunner.Game.Screens;
-using TrailRunner.Game.Services;
-using TrailRunner.Game.Track;
 
 [assembly: GameEntry(typeof(TrailRunnerGame))]
 
@@ -21,35 +13,27 @@ public sealed class TrailRunnerGame : IGame
         Content.Scenes.Register(scenes);
     }
 
+    /// <summary>
+    /// Puts every class's static state back as a fresh process has it. Each class that holds
+    /// static state declares its own <c>static void ResetStatics()</c>; they are found here so
+    /// that a new class cannot be forgotten in a hand-kept list.
+    /// </summary>
     public void ResetProcessState()
     {
-        DataPresistance.data = null;
-        GameManager.ResetStatics();
-        PlayerScript.ResetStatics();
-        PlayerConstants.ResetStatics();
-        PlayerAnimationController.ResetStatics();
-        SwipeControl.ResetStatics();
-        PlayerCollisionDetector.ResetStatics();
-        DeathPatchGate.ResetStatics();
-        SnakeGateControl.ResetStatics();
-        WoodPatchGateControlScript.ResetStatics();
-        PlatformManager.ResetStatics();
-        DestroyPointOnPlatform.ResetStatics();
-        GamePlayUI.ResetStatics();
-        BlockScript.ResetStatics();
-        BlockManager.ResetStatics();
-        ObjectPoolingManager.ResetStatics();
-        PowerUpGenerator.ResetStatics();
-        UpperCoinsScript.ResetStatics();
-        CoinSpawner.ResetStatics();
-        PlayerPowerManager.ResetStatics();
-        PowerBars.ResetStatics();
-        SaveMePopUp.ResetStatics();
-        AdsHandler.ResetStatics();
-        CustomAnalytics.ResetStatics();
-        GoogleGameCenter.ResetStatics();
-        FollowPlayerScript.ResetStatics();
-        SoundManager.ResetStatics();
-        Content.PowerUpgradeRecords.ResetStatics();
+        foreach (var reset in StaticResets.Value)
+            reset();
+    }
+
+    private static readonly Lazy<Action[]> StaticResets = new(FindStaticResets);
+
+    private static Action[] FindStaticResets()
+    {
+        const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        return typeof(TrailRunnerGame).Assembly.GetTypes()
+            .OrderBy(t => t.FullName, StringComparer.Ordinal)
+            .Select(t => t.GetMethod("ResetStatics", flags, Type.EmptyTypes))
+            .Where(m => m is not null && m.ReturnType == typeof(void) && !m.ContainsGenericParameters)
+            .Select(m => m!.CreateDelegate<Action>())
+            .ToArray();
     }
 }

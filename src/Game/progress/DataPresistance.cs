@@ -18,6 +18,8 @@ public sealed class DataPresistance : Component
 
     public static DataPresistance? data;
 
+    internal static void ResetStatics() => data = null;
+
     private readonly string BuyPlayer = "Owned";
     private readonly string BuyDress = "OwnedDresses";
     private readonly string lastDay = "LastDay";
