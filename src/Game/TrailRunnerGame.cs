@@ -1,5 +1,6 @@
 using System.Reflection;
 using TrailRunner.Engine.Scenes;
+using TrailRunner.Game;
 
 [assembly: GameEntry(typeof(TrailRunnerGame))]
 
