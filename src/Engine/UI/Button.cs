@@ -14,6 +14,12 @@ public sealed class Button : Component
 
     public ButtonClickEvent OnClick { get; } = new();
 
+    /// <summary>Pressed by Enter, Space or the gamepad's A while its screen is the one in front.</summary>
+    public bool IsDefault { get; set; }
+
+    /// <summary>Pressed by Escape or the gamepad's B or Back while its screen is the one in front.</summary>
+    public bool IsCancel { get; set; }
+
     public Color NormalColor { get; set; } = Color.White;
 
     public Color HoverColor { get; set; } = new(0.96f, 0.96f, 0.96f);
