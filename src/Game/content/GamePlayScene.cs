@@ -67,7 +67,8 @@ public static class GamePlayScene
         CameraRig.CreateFollower(scene, models);
 
         // After the runner and the camera: the screen shows the characters' holders and moves the camera first.
-        RunScreen.Build(scene, models.Select(m => m.Node.Parent!.Object).ToArray(), camera, runner.Node);
+        var screen = RunScreen.Build(scene, models.Select(m => m.Node.Parent!.Object).ToArray(), camera, runner.Node);
+        Daily.DailyContent.BuildRun(scene, screen);
         // A canvas of their own drawn under the run screen's, so that its popups cover the bars.
         var bars = scene.Create("Power Bars Canvas");
         bars.AddComponent(new Engine.UI.Canvas { SortOrder = -1 });
