@@ -64,6 +64,9 @@ public sealed class Runtime : IDisposable
 
     public DeviceServices Device { get; }
 
+    /// <summary>The local date and time of day; hosts may move or pin it.</summary>
+    public CalendarClock Calendar { get; } = new();
+
     public SceneManager Scenes { get; }
 
     public Scheduler Scheduler { get; }
