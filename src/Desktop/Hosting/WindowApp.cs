@@ -19,7 +19,10 @@ public static class WindowApp
     {
         var preparation = WindowFrame.Prepare();
         var starting = StartedGame.StartAsync(options, choice, options.Scene, preparation.AudioDevice);
-        if (!OpenWindow(options, vsync: true))
+        using var startLog = new Engine.Device.GameLog();
+        var saved = DesktopSettings.Load(options, startLog);
+        var fullscreen = DesktopSettings.StartsFullscreen(options, saved);
+        if (!OpenWindow(options, saved.VSync, fullscreen))
         {
             var unused = starting.GetAwaiter().GetResult();
             unused.Session.Dispose();
@@ -31,7 +34,7 @@ public static class WindowApp
         var frame = new WindowFrame(game, preparation);
         try
         {
-            Loop(options, frame, session);
+            Loop(options, frame, session, DesktopSettings.Opened(fullscreen, saved.VSync));
         }
         finally
         {
@@ -43,7 +46,7 @@ public static class WindowApp
         return 0;
     }
 
-    public static bool OpenWindow(CommandLineOptions options, bool vsync)
+    public static bool OpenWindow(CommandLineOptions options, bool vsync, bool? fullscreen = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -59,15 +62,17 @@ public static class WindowApp
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, never a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
+        if (fullscreen ?? options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
         return true;
     }
 
-    private static void Loop(CommandLineOptions options, WindowFrame frame, Engine.Hosting.GameSession session)
+    private static void Loop(CommandLineOptions options, WindowFrame frame, Engine.Hosting.GameSession session, DesktopSettings window)
     {
         var runtime = session.Runtime;
-        var settings = DesktopSettings.Load(session.Folders.Config, session.Log);
+        var settings = runtime.Options;
+        // The window mode the command line asked for is what the settings panel shows.
+        settings.Fullscreen = DesktopSettings.StartsFullscreen(options, settings);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
@@ -78,7 +83,12 @@ public static class WindowApp
                 break;
             var altHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (altHeld && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-                Raylib.ToggleBorderlessWindowed();
+            {
+                // Kept as the full-screen option, so that the settings panel and the next start agree.
+                settings.Fullscreen = !settings.Fullscreen;
+                settings.Save(session.Log);
+            }
+            window.Apply(settings);
             runtime.Input.HasFocus = !settings.PauseOnFocusLoss || Raylib.IsWindowFocused();
 
             var now = clock.Elapsed.TotalSeconds;
