@@ -2,6 +2,7 @@ using System.Collections;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Timing;
 using TrailRunner.Game.Core;
+using TrailRunner.Game.Progress;
 using TrailRunner.Game.Services;
 
 namespace TrailRunner.Game.Screens;
@@ -32,9 +33,9 @@ public sealed class RewardedVideo : Component
 
     public void RewardUser()
     {
-        if (Runtime.Store.GetInt("thisMode", 0) == 1)
+        if (StoredProgress.ThisMode == 1)
         {
-            Runtime.Store.SetInt("checkforgifts", 1);
+            StoredProgress.CheckForGifts = 1;
             Log.Error("GamePlay");
             StartRoutine(LoadScene("GamePlay"));
         }
