@@ -10,6 +10,7 @@ using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Menus.Missions;
 using TrailRunner.Game.Powerups;
+using TrailRunner.Game.Progress;
 using TrailRunner.Game.Services;
 
 namespace TrailRunner.Game.Screens;
@@ -185,7 +186,7 @@ public sealed class GamePlayUI : Component
 
     public void OnCoinCollected()
     {
-        var doubled = Runtime.Store.GetInt("checkforgifts", 0) == 1 || PlayerPowerManager.instance is { isScoreBoostEnabled: true };
+        var doubled = StoredProgress.CheckForGifts == 1 || PlayerPowerManager.instance is { isScoreBoostEnabled: true };
         var n = doubled ? 2 : 1;
         coinsCollected += n;
         var stats = GameManager.instance.gamestats;
@@ -355,12 +356,12 @@ public sealed class GamePlayUI : Component
             gameoverCoinsText.Value = Number(coinsCollected);
         StopFootsteps();
         if (score >= 10000)
-            UnlockMission("Mission1");
+            UnlockMission(1);
         if (coinsCollected >= 500)
         {
-            UnlockMission("Mission0");
+            UnlockMission(0);
             if (coinsCollected >= 1000)
-                UnlockMission("Mission4");
+                UnlockMission(4);
         }
         SaveMePopUp.Instance?.StartSaveMeTimer();
     }
@@ -425,12 +426,11 @@ public sealed class GamePlayUI : Component
         return index >= 0 && index < playersList.Length ? playersList[index] : null;
     }
 
-    private void UnlockMission(string key)
+    private void UnlockMission(int mission)
     {
-        var store = Runtime.Store;
-        if (store.GetString(key, "") != "locked")
+        if (StoredProgress.Mission(mission) != StoredProgress.Locked)
             return;
-        store.SetString(key, "Unlocked");
+        StoredProgress.SetMission(mission, StoredProgress.Unlocked);
         GameManager.instance.missionCompleteCheck = true;
     }
 
