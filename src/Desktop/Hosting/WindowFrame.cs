@@ -46,7 +46,7 @@ public sealed class WindowFrame : IDisposable
     public void Update(float seconds, bool altHeld)
     {
         _devices.Read(_device, altHeld);
-        _mapper.Apply(_device, _runtime.Input, seconds);
+        _mapper.Apply(_device, _runtime.Input, seconds, _runtime.UI.FrontPanel is not null);
         _runtime.RunFrame(seconds);
         Audio?.Update();
     }
@@ -63,6 +63,7 @@ public sealed class WindowFrame : IDisposable
     public void Dispose()
     {
         _runtime.Audio.Sink = null;
+        _devices.Dispose();
         Ui.Dispose();
         Scene.Dispose();
         Audio?.Dispose();

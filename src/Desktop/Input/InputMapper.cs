@@ -5,20 +5,33 @@ namespace TrailRunner.Desktop.Input;
 
 /// <summary>
 /// Turns a frame of device readings into the engine's input: the left mouse button is a finger,
-/// key swipes are synthetic fingers, A/D and the stick ramp the tilt, keys pass on as key codes,
-/// and the mouse is the UI pointer. Screen positions get their origin at the bottom left.
+/// the arrows, W/S and the D-pad are swipes played by a synthetic finger, A/D and the stick ramp
+/// the tilt, keys pass on as key codes, and the mouse is the UI pointer. While a screen of
+/// buttons is in front the arrows make no swipe: they are the UI's, to move its focus. Screen
+/// positions get their origin at the bottom left.
 /// </summary>
 public sealed class InputMapper
 {
     public const float MaxTilt = 0.6f;
     public const float TiltRampSeconds = 0.15f;
 
+    private static readonly (KeyCode Key, GestureDirection Direction)[] SwipeKeys =
+    [
+        (KeyCode.Up, GestureDirection.Up),
+        (KeyCode.W, GestureDirection.Up),
+        (KeyCode.Down, GestureDirection.Down),
+        (KeyCode.S, GestureDirection.Down),
+        (KeyCode.Left, GestureDirection.Left),
+        (KeyCode.Right, GestureDirection.Right),
+    ];
+
     private readonly TouchTracker _touches = new();
     private readonly SyntheticSwipe _swipe = new();
     private int _mouseFinger;
     private float _tilt;
 
-    public void Apply(DeviceFrame device, InputState input, float deltaSeconds)
+    /// <param name="panelInFront">A screen of buttons has the keys (the UI's front panel, as of the last frame).</param>
+    public void Apply(DeviceFrame device, InputState input, float deltaSeconds, bool panelInFront = false)
     {
         input.BeginFrame();
         input.ScreenWidth = device.ScreenWidth;
@@ -54,8 +67,15 @@ public sealed class InputMapper
             _touches.Up(_mouseFinger);
         }
 
+        input.UsingGamepad = device.UsedGamepad;
         foreach (var swipe in device.Swipes)
             _swipe.Request(swipe);
+        if (!panelInFront)
+        {
+            foreach (var (key, direction) in SwipeKeys)
+                if (device.KeysPressed.Contains(key))
+                    _swipe.Request(direction);
+        }
         _swipe.Advance(_touches, device.ScreenWidth, device.ScreenHeight);
         _touches.WriteTo(input);
 
