@@ -13,7 +13,11 @@ namespace TrailRunner.Desktop.Input;
 public sealed class InputMapper
 {
     public const float MaxTilt = 0.6f;
-    public const float TiltRampSeconds = 0.15f;
+    public const float TiltRampSeconds = 0.6f;
+    public const float TiltReleaseSeconds = 0.05f;
+
+    /// <summary>The share of the full tilt a hold starts at.</summary>
+    public const float TapShare = 0.15f;
 
     private static readonly (KeyCode Key, GestureDirection Direction)[] SwipeKeys =
     [
@@ -29,6 +33,7 @@ public sealed class InputMapper
     private readonly SyntheticSwipe _swipe = new();
     private int _mouseFinger;
     private float _tilt;
+    private float _held;
 
     /// <param name="panelInFront">A screen of buttons has the keys (the UI's front panel, as of the last frame).</param>
     public void Apply(DeviceFrame device, InputState input, float deltaSeconds, bool panelInFront = false)
@@ -79,13 +84,28 @@ public sealed class InputMapper
         _swipe.Advance(_touches, device.ScreenWidth, device.ScreenHeight);
         _touches.WriteTo(input);
 
-        var target = Math.Clamp(device.TiltAxis, -1f, 1f) * MaxTilt;
-        var step = MaxTilt / TiltRampSeconds * deltaSeconds;
-        // The small allowance keeps float rounding from costing a whole extra frame of ramp.
-        if (MathF.Abs(target - _tilt) <= step + 1e-4f)
-            _tilt = target;
-        else
-            _tilt += target > _tilt ? step : -step;
-        input.Acceleration = new Vector3(_tilt, 0f, 0f);
+        input.Acceleration = new Vector3(Tilt(device.TiltAxis, deltaSeconds), 0f, 0f);
+    }
+
+    /// <summary>
+    /// The tilt for a wanted axis: a hold starts at a small share of the full tilt and eases up to
+    /// it over <see cref="TiltRampSeconds"/>, so that a tap nudges the runner and a hold steers it
+    /// across; letting go returns to level within <see cref="TiltReleaseSeconds"/>.
+    /// </summary>
+    private float Tilt(float axis, float deltaSeconds)
+    {
+        var wanted = Math.Clamp(axis, -1f, 1f);
+        if (wanted == 0f || MathF.Sign(wanted) != MathF.Sign(_tilt) && _tilt != 0f)
+            _held = 0f;
+        if (wanted == 0f)
+        {
+            var step = MaxTilt / TiltReleaseSeconds * deltaSeconds;
+            _tilt = MathF.Abs(_tilt) <= step ? 0f : _tilt - MathF.Sign(_tilt) * step;
+            return _tilt;
+        }
+        _held += deltaSeconds;
+        var share = MathF.Min(1f, _held / TiltRampSeconds);
+        _tilt = wanted * MaxTilt * (TapShare + (1f - TapShare) * share * share);
+        return _tilt;
     }
 }
