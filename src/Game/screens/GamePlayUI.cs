@@ -59,6 +59,8 @@ public sealed class GamePlayUI : Component
     private SwipeControl? _swipeControl;
     private bool _holdSwipes;
     private bool _hadFocus = true;
+    private bool _frozenByFocusLoss;
+    private float _timeScaleBeforeFocusLoss = 1f;
     private string? _shownScore;
     private string? _shownCoins;
     private int _shownScoreValue = -1;
@@ -384,11 +386,40 @@ public sealed class GamePlayUI : Component
         yield return SceneLoading.Load(Runtime, sceneName);
     }
 
-    /// <summary>The window gained or lost the focus; losing it pauses a run that is playing.</summary>
+    /// <summary>
+    /// The window gained or lost the focus (or was minimised). Losing it pauses a run that is
+    /// playing, at once: a minimised window runs no frames, so none may pass before time stands
+    /// still. Whatever else counts down (the start-up sequence, the revive offer) waits until the
+    /// focus is back.
+    /// </summary>
     public void WindowFocusChanged(bool focused)
     {
-        if (!focused && pauseOnFocusLoss && GameManager.gameState == GameManager.GameState.Playing && !isPopupOpen)
-            PressPauseButton();
+        if (!pauseOnFocusLoss)
+            return;
+        if (!focused)
+        {
+            if (GameManager.gameState == GameManager.GameState.Playing && !isPopupOpen && pauseButton is { ActiveInHierarchy: true })
+            {
+                PressPauseButton();
+                if (isPopupOpen)
+                {
+                    CancelInvoke(pauseGame);
+                    pauseGame();
+                }
+            }
+            else if (Time.TimeScale > 0f)
+            {
+                _timeScaleBeforeFocusLoss = Time.TimeScale;
+                Time.TimeScale = 0f;
+                _frozenByFocusLoss = true;
+            }
+        }
+        else if (_frozenByFocusLoss)
+        {
+            _frozenByFocusLoss = false;
+            if (Time.TimeScale == 0f)
+                Time.TimeScale = _timeScaleBeforeFocusLoss;
+        }
     }
 
     /// <summary>The pause button as a player would press it: only while it is shown and can be pressed.</summary>
