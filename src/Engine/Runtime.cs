@@ -101,6 +101,9 @@ public sealed class Runtime : IDisposable
 
     public void RemoveInputFilter(IInputFilter filter) => _inputFilters.Remove(filter);
 
+    /// <summary>Folds the store's log into its file at the end of this frame: for moments where a stall cannot be seen.</summary>
+    public void RequestStoreCheckpoint() => _checkpointDue = true;
+
     /// <summary>Makes this runtime the current one on the calling thread.</summary>
     public void MakeCurrent() => _current = this;
 
