@@ -18,6 +18,9 @@ public static class MenuScreen
     {
         var canvas = scene.Create(CanvasName);
         canvas.AddComponent<Canvas>();
+        // The menu page is a screen for the keyboard and gamepad; its popups are screens of their own.
+        // It has no cancel button, so Escape stays the menu's back key.
+        canvas.AddComponent<ScreenPanel>();
         var menu = new MainMenu
         {
             mainMenuCharacters = characters,
