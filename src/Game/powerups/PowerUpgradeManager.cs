@@ -40,6 +40,11 @@ public sealed class PowerUpgradeManager : Component
     public Text? ScoreBoosterTimeText;
     public SceneObject? doneParticle;
 
+    /// <summary>The balance shown in the shop itself, kept up with every change wherever it comes from.</summary>
+    public Text? balanceText;
+
+    private int _shownBalance = -1;
+
     /// <summary>The shop; the first one in the loaded scenes when none has registered.</summary>
     public static PowerUpgradeManager? Instance
     {
@@ -60,7 +65,10 @@ public sealed class PowerUpgradeManager : Component
         Show(MagnetPower, MagnetBarSliderImage, MagnetText, MagnetTimeText);
         Show(ShieldPower, ShieldBarSliderImage, ShieldText, ShieldTimeText);
         Show(ScoreBoosterPower, ScoreBoosterBarSliderImage, Coin2XText, ScoreBoosterTimeText);
+        ShowBalance();
     }
+
+    protected override void Update() => ShowBalance();
 
     /// <summary>0 magnet, 1 shield, 2 score booster; any other value does nothing.</summary>
     public void OnPowerUpUpgradeButtonClick(int value)
@@ -108,6 +116,17 @@ public sealed class PowerUpgradeManager : Component
     public void HideParticle() => doneParticle?.SetActive(false);
 
     public void NotEnoughCoinHide() => notEnounghCoins?.SetActive(false);
+
+    private void ShowBalance()
+    {
+        if (balanceText is null || GameManager.instance?.gamestats is not { } stats)
+            return;
+        var balance = stats.CoinsCount;
+        if (balance == _shownBalance)
+            return;
+        _shownBalance = balance;
+        balanceText.Value = Number(balance);
+    }
 
     private static void Show(PowerUpgrades record, Image? bar, Text? price, Text? time)
     {

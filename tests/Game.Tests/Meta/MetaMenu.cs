@@ -104,7 +104,7 @@ public static class MetaMenu
 
     private static SceneObject Popup(SceneObject canvas, string name, string title, string close)
     {
-        var panel = Ui.Panel(canvas, name, new Vector2(1640f, 900f));
+        var panel = Ui.Panel(canvas, name, new Vector2(1500f, 900f));
         Ui.Label(panel, "Title", title, ScreenStyle.TitleSize, Ui.Top, new Vector2(0f, -70f), new Vector2(900f, 110f));
         Ui.Button(panel, close, "X", ScreenStyle.Warn, Ui.TopRight, new Vector2(-70f, -70f), new Vector2(100f, 100f), () => { });
         panel.SetActive(false);

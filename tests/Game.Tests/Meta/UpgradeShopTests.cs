@@ -18,8 +18,12 @@ public class UpgradeShopTests
     private static float Bar(HeadlessHost host, string card) =>
         MetaMenu.Find(host, card + "Card").Node.Find("LevelBar")!.Find("LevelFill")!.Object.GetComponent<Image>()!.FillAmount;
 
-    private static string Duration(HeadlessHost host, string card) =>
-        MetaMenu.Find(host, card + "Card").Node.Find("Duration")!.Object.GetComponent<Text>()!.Value;
+    private static string Duration(HeadlessHost host, string card) => OnCard(host, card, "Duration");
+
+    private static string Price(HeadlessHost host, string card) => OnCard(host, card, "Price");
+
+    private static string OnCard(HeadlessHost host, string card, string label) =>
+        MetaMenu.Find(host, card + "Card").Node.Find(label)!.Object.GetComponent<Text>()!.Value;
 
     private static HeadlessHost InStore(int? coins, string? folder = null)
     {
@@ -35,7 +39,7 @@ public class UpgradeShopTests
     public void Each_upgrade_doubles_the_price_adds_3_s_and_a_fifth_of_the_bar_until_the_bar_is_full(string button, string card)
     {
         using var host = InStore(100_000);
-        Assert.Equal("500", MetaMenu.AmountOn(host, button));
+        Assert.Equal("500", Price(host, card));
         Assert.Equal("10 s", Duration(host, card));
         Assert.Equal(0f, Bar(host, card));
 
@@ -47,9 +51,10 @@ public class UpgradeShopTests
             paid += price;
             Assert.Equal(100_000 - paid, MetaMenu.Coins(host));
             Assert.Equal(MetaMenu.Number(100_000 - paid), MetaMenu.TextOf(host, "CoinsText"));
+            Assert.Equal(MetaMenu.Number(100_000 - paid), MetaMenu.TextOf(host, "Balance"));
             Assert.Equal(0.2f * k, Bar(host, card), 4);
             Assert.Equal(MetaMenu.Number(10 + 3 * k) + " s", Duration(host, card));
-            Assert.Equal(k < 5 ? MetaMenu.Number(price * 2) : PowerUpgradeManager.FullText, MetaMenu.AmountOn(host, button));
+            Assert.Equal(k < 5 ? MetaMenu.Number(price * 2) : PowerUpgradeManager.FullText, Price(host, card));
             Assert.False(MetaMenu.Shown(host, "NotEnoughCoins"));
         }
         Assert.Equal(15_500, paid);
@@ -71,7 +76,7 @@ public class UpgradeShopTests
         using var host = InStore(coins);
         MetaMenu.Press(host, Magnet);
         Assert.Equal(bought ? 0 : coins, MetaMenu.Coins(host));
-        Assert.Equal(bought ? "1000" : "500", MetaMenu.AmountOn(host, Magnet));
+        Assert.Equal(bought ? "1000" : "500", Price(host, "Magnet"));
         Assert.Equal(bought ? 0.2f : 0f, Bar(host, "Magnet"));
         Assert.Equal(bought ? 13f : 10f, PowerUpgradeRecords.Magnet.powerTime);
         Assert.Equal(bought ? 1 : 0, host.GetInt(PowerUpgradeKeys.Magnet));
@@ -112,13 +117,13 @@ public class UpgradeShopTests
                 MetaMenu.Press(host, Shield);
         }
         using var again = InStore(null, folder);
-        Assert.Equal("2000", MetaMenu.AmountOn(again, Magnet));
+        Assert.Equal("2000", Price(again, "Magnet"));
         Assert.Equal(0.4f, Bar(again, "Magnet"), 4);
         Assert.Equal("16 s", Duration(again, "Magnet"));
-        Assert.Equal(PowerUpgradeManager.FullText, MetaMenu.AmountOn(again, Shield));
+        Assert.Equal(PowerUpgradeManager.FullText, Price(again, "Shield"));
         Assert.Equal(1f, Bar(again, "Shield"));
         Assert.Equal("25 s", Duration(again, "Shield"));
-        Assert.Equal("500", MetaMenu.AmountOn(again, Booster));
+        Assert.Equal("500", Price(again, "ScoreBooster"));
         Assert.Equal(0f, Bar(again, "ScoreBooster"));
 
         again.Runtime.Store.SetInt("coins", 100_000);
