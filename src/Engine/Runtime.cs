@@ -64,6 +64,9 @@ public sealed class Runtime : IDisposable
 
     public DeviceServices Device { get; }
 
+    /// <summary>The local date and time of day; hosts may move or pin it.</summary>
+    public CalendarClock Calendar { get; } = new();
+
     public SceneManager Scenes { get; }
 
     public Scheduler Scheduler { get; }
@@ -73,6 +76,9 @@ public sealed class Runtime : IDisposable
     public RenderWorld Rendering { get; }
 
     public AudioSystem Audio { get; }
+
+    /// <summary>The desktop player's options; the host loads them from the settings folder.</summary>
+    public Hosting.DesktopOptions Options { get; set; } = new();
 
     public UiSystem UI { get; }
 

@@ -13,6 +13,8 @@ public static class SessionFactory
         var session = new GameSession(choice.Game, folders, seed, echoLog: true);
         session.Runtime.Device.OpenHandler = UrlOpener.Open;
         session.Runtime.Autoplay = options.Autoplay;
+        if (options.Date is { } date)
+            session.Runtime.Calendar.ShiftTo(date);
         if (choice.IsDemo)
             session.Log.Info("The game has no scenes yet: showing the demonstration scene.");
         return session;
