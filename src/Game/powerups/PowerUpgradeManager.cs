@@ -4,7 +4,7 @@ using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.UI;
 using TrailRunner.Game.Audio;
 using TrailRunner.Game.Core;
-using TrailRunner.Game.Menus.Missions;
+using TrailRunner.Game.Menus;
 using TrailRunner.Game.Progress;
 
 namespace TrailRunner.Game.Powerups;
@@ -90,7 +90,7 @@ public sealed class PowerUpgradeManager : Component
             PowerUpgradeLevels.Bought(Runtime.Store, key);
             stats.CoinsCount = balance - record.priceToUpgradePower;
             record.priceToUpgradePower *= 2;
-            if (MainMenuLink.CurrentCoinsText is { } coins)
+            if (MainMenu.Instance?.currentCoinsText is { } coins)
                 coins.Value = Number(stats.CoinsCount);
             record.powerTime += 3f;
             doneParticleFunc();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using TrailRunner.Engine.Hosting;
-using TrailRunner.Game.Screens;
+using TrailRunner.Game.Tests.Menus;
 using TrailRunner.Game.Tests.Screens;
 using TrailRunner.Game.Tests.Support;
 
@@ -13,7 +13,7 @@ public class RunReportTests
 
     private static void Run(HeadlessHost host)
     {
-        host.Runtime.Scenes.LoadSceneNow("GamePlay");
+        MenuStage.IntoTheRun(host);
         ScreenScene.RunToStart(host);
     }
 

@@ -4,7 +4,7 @@ using TrailRunner.Game.Content;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Powerups;
 using TrailRunner.Game.Progress;
-using TrailRunner.Game.Screens;
+using TrailRunner.Game.Tests.Menus;
 using TrailRunner.Game.Tests.Support;
 
 namespace TrailRunner.Game.Tests.Meta;
@@ -16,14 +16,15 @@ public class UpgradeShopTests
     private const string Booster = "UpgradeScoreBoosterButton";
 
     private static float Bar(HeadlessHost host, string card) =>
-        MetaMenu.Find(host, card + "Card").Node.Find("LevelBar")!.Find("LevelFill")!.Object.GetComponent<Image>()!.FillAmount;
+        MetaMenu.Find(host, card + "Card", "LevelFill").GetComponent<Image>()!.FillAmount;
 
     private static string Duration(HeadlessHost host, string card) => OnCard(host, card, "Duration");
 
     private static string Price(HeadlessHost host, string card) => OnCard(host, card, "Price");
 
-    private static string OnCard(HeadlessHost host, string card, string label) =>
-        MetaMenu.Find(host, card + "Card").Node.Find(label)!.Object.GetComponent<Text>()!.Value;
+    private static string OnCard(HeadlessHost host, string card, string label) => MetaMenu.TextOf(host, card + "Card", label);
+
+    private static bool Notice(HeadlessHost host) => MetaMenu.Shown(host, MetaMenu.StorePopup, "NotEnoughCoins");
 
     private static HeadlessHost InStore(int? coins, string? folder = null)
     {
@@ -50,12 +51,12 @@ public class UpgradeShopTests
             MetaMenu.Press(host, button);
             paid += price;
             Assert.Equal(100_000 - paid, MetaMenu.Coins(host));
-            Assert.Equal(MetaMenu.Number(100_000 - paid), MetaMenu.TextOf(host, "CoinsText"));
-            Assert.Equal(MetaMenu.Number(100_000 - paid), MetaMenu.TextOf(host, "Balance"));
+            Assert.Equal(MetaMenu.Number(100_000 - paid), MetaMenu.CoinsLabel);
+            Assert.Equal(MetaMenu.Number(100_000 - paid), MetaMenu.TextOf(host, MetaMenu.StorePopup, "Balance"));
             Assert.Equal(0.2f * k, Bar(host, card), 4);
             Assert.Equal(MetaMenu.Number(10 + 3 * k) + " s", Duration(host, card));
             Assert.Equal(k < 5 ? MetaMenu.Number(price * 2) : PowerUpgradeManager.FullText, Price(host, card));
-            Assert.False(MetaMenu.Shown(host, "NotEnoughCoins"));
+            Assert.False(Notice(host));
         }
         Assert.Equal(15_500, paid);
 
@@ -63,9 +64,9 @@ public class UpgradeShopTests
         MetaMenu.Press(host, button);
         Assert.Equal(100_000 - paid, MetaMenu.Coins(host));
         Assert.Equal(1f, Bar(host, card));
-        Assert.True(MetaMenu.Shown(host, "NotEnoughCoins"));
+        Assert.True(Notice(host));
         host.RunFor(0.5);
-        Assert.False(MetaMenu.Shown(host, "NotEnoughCoins"));
+        Assert.False(Notice(host));
     }
 
     [Theory]
@@ -81,10 +82,10 @@ public class UpgradeShopTests
         Assert.Equal(bought ? 13f : 10f, PowerUpgradeRecords.Magnet.powerTime);
         Assert.Equal(bought ? 1 : 0, host.GetInt(PowerUpgradeKeys.Magnet));
         Assert.Equal(bought, MetaMenu.Shown(host, "UpgradeDone"));
-        Assert.Equal(!bought, MetaMenu.Shown(host, "NotEnoughCoins"));
+        Assert.Equal(!bought, Notice(host));
         host.RunFor(0.5);
         Assert.False(MetaMenu.Shown(host, "UpgradeDone"));
-        Assert.False(MetaMenu.Shown(host, "NotEnoughCoins"));
+        Assert.False(Notice(host));
     }
 
     [Theory]
@@ -99,7 +100,7 @@ public class UpgradeShopTests
         Assert.Equal(100_000, MetaMenu.Coins(host));
         foreach (var record in new[] { PowerUpgradeRecords.Magnet, PowerUpgradeRecords.Shield, PowerUpgradeRecords.ScoreBooster })
             Assert.Equal((500, 0f, 10f), (record.priceToUpgradePower, record.currentPowerSliderValue, record.powerTime));
-        Assert.False(MetaMenu.Shown(host, "NotEnoughCoins"));
+        Assert.False(Notice(host));
         Assert.False(MetaMenu.Shown(host, "UpgradeDone"));
         Assert.Equal(sounds, host.Runtime.Audio.Played.Count);
         Assert.False(host.HasKey(PowerUpgradeKeys.Magnet) || host.HasKey(PowerUpgradeKeys.Shield) || host.HasKey(PowerUpgradeKeys.ScoreBooster));
@@ -148,14 +149,10 @@ public class UpgradeShopTests
         MetaMenu.Press(host, Magnet);
         MetaMenu.Press(host, Booster);
         MetaMenu.Press(host, MetaMenu.StoreClose);
-        host.Runtime.Store.SetInt("coins", 0);
 
-        var menuUi = host.Runtime.Scenes.ActiveSceneName;
-        Assert.Equal("MainMenu", menuUi);
-        host.Runtime.Scenes.LoadSceneNow("GamePlay");
+        MenuStage.IntoTheRun(host);
         host.Step();
         var constants = PlayerConstants.instance!;
         Assert.Equal((13f, 10f, 13f), (constants.magnetPowerDuration, constants.shieldPowerDuration, constants.coins2xPowerDuration));
-        Assert.NotNull(GamePlayUI.instance);
     }
 }

@@ -141,7 +141,7 @@ public sealed class _ObjectiveManager : Component
         SoundManager.instance?.PlayButtonClickSound();
         if (ObjectivePanel is not null)
             ObjectivePanel.Node.LocalScale = Vector3.Zero;
-        MainMenuLink.IsPopupOpen = false;
+        MainMenu.isPopupOpen = false;
     }
 
     private void Skip(int i)
