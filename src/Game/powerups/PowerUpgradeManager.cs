@@ -16,9 +16,6 @@ namespace TrailRunner.Game.Powerups;
 /// </summary>
 public sealed class PowerUpgradeManager : Component
 {
-    public const string NotEnoughCoinsText = "Not enough coins!";
-    public const string FullText = "MAX";
-
     private static PowerUpgradeManager? instance;
 
     public PowerUpgrades MagnetPower = new();
@@ -39,6 +36,9 @@ public sealed class PowerUpgradeManager : Component
     public Text? ShieldTimeText;
     public Text? ScoreBoosterTimeText;
     public SceneObject? doneParticle;
+
+    /// <summary>What a full bar's price label shows, as it takes no more upgrades.</summary>
+    public string fullBarText = "MAX";
 
     /// <summary>The balance shown in the shop itself, kept up with every change wherever it comes from.</summary>
     public Text? balanceText;
@@ -128,7 +128,7 @@ public sealed class PowerUpgradeManager : Component
         balanceText.Value = Number(balance);
     }
 
-    private static void Show(PowerUpgrades record, Image? bar, Text? price, Text? time)
+    private void Show(PowerUpgrades record, Image? bar, Text? price, Text? time)
     {
         if (bar is not null)
             bar.FillAmount = record.currentPowerSliderValue;
@@ -137,10 +137,10 @@ public sealed class PowerUpgradeManager : Component
     }
 
     // A full bar takes no more upgrades, so it shows that rather than a price it would refuse.
-    private static void ShowPrice(PowerUpgrades record, Text? price)
+    private void ShowPrice(PowerUpgrades record, Text? price)
     {
         if (price is not null)
-            price.Value = PowerUpgradeLevels.IsFull(record) ? FullText : Number(record.priceToUpgradePower);
+            price.Value = PowerUpgradeLevels.IsFull(record) ? fullBarText : Number(record.priceToUpgradePower);
     }
 
     private static void ShowTime(PowerUpgrades record, Text? time)

@@ -55,7 +55,7 @@ public class UpgradeShopTests
             Assert.Equal(MetaMenu.Number(100_000 - paid), MetaMenu.TextOf(host, MetaMenu.StorePopup, "Balance"));
             Assert.Equal(0.2f * k, Bar(host, card), 4);
             Assert.Equal(MetaMenu.Number(10 + 3 * k) + " s", Duration(host, card));
-            Assert.Equal(k < 5 ? MetaMenu.Number(price * 2) : PowerUpgradeManager.FullText, Price(host, card));
+            Assert.Equal(k < 5 ? MetaMenu.Number(price * 2) : "MAX", Price(host, card));
             Assert.False(Notice(host));
         }
         Assert.Equal(15_500, paid);
@@ -121,7 +121,7 @@ public class UpgradeShopTests
         Assert.Equal("2000", Price(again, "Magnet"));
         Assert.Equal(0.4f, Bar(again, "Magnet"), 4);
         Assert.Equal("16 s", Duration(again, "Magnet"));
-        Assert.Equal(PowerUpgradeManager.FullText, Price(again, "Shield"));
+        Assert.Equal("MAX", Price(again, "Shield"));
         Assert.Equal(1f, Bar(again, "Shield"));
         Assert.Equal("25 s", Duration(again, "Shield"));
         Assert.Equal("500", Price(again, "ScoreBooster"));

@@ -25,6 +25,7 @@ public static class StorePanelContent
             MagnetPower = PowerUpgradeRecords.Magnet,
             ShieldPower = PowerUpgradeRecords.Shield,
             ScoreBoosterPower = PowerUpgradeRecords.ScoreBooster,
+            fullBarText = "MAX",
         };
         var content = Ui.Widget(panel, "StoreContent", Ui.Center, new Vector2(0f, -50f), new Vector2(1400f, 620f));
         (shop.MagnetBarSliderImage, shop.MagnetText, shop.MagnetTimeText) = UpgradeCard.Build(content, new UpgradeCard.Look(
@@ -42,7 +43,7 @@ public static class StorePanelContent
 
         var notice = Ui.Widget(content, "NotEnoughCoins", Ui.Center, new Vector2(0f, 0f), new Vector2(720f, 110f));
         notice.AddComponent(new Image { Color = ScreenStyle.Warn, CornerRadius = ScreenStyle.ButtonCorner, RaycastTarget = false });
-        Ui.Label(notice, "Text", PowerUpgradeManager.NotEnoughCoinsText, ScreenStyle.BodySize + 4f, Ui.Center, Vector2.Zero, new Vector2(680f, 100f));
+        Ui.Label(notice, "Text", "Not enough coins!", ScreenStyle.BodySize + 4f, Ui.Center, Vector2.Zero, new Vector2(680f, 100f));
         notice.SetActive(false);
         shop.notEnounghCoins = notice;
 
