@@ -77,6 +77,9 @@ public sealed class Runtime : IDisposable
 
     public AudioSystem Audio { get; }
 
+    /// <summary>The desktop player's options; the host loads them from the settings folder.</summary>
+    public Hosting.DesktopOptions Options { get; set; } = new();
+
     public UiSystem UI { get; }
 
     public AnimationSystem Animation { get; }

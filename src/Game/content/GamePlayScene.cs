@@ -31,6 +31,7 @@ public static class GamePlayScene
 
         scene.Create("PlayerConstants").AddComponent(new PlayerConstants
         {
+            platformCurveAmount = Scenery.WorldCurve.Amount,
             lanePositions = [-4f, 0f, 4f],
             jumpHeight = 40f,
             gravity = 120f,
@@ -75,6 +76,7 @@ public static class GamePlayScene
         Pickups.PowerBarsLayout.Build(bars);
         // Plays the run through the input when the host's autoplay switch is on; idle otherwise.
         scene.Create("Run Autopilot").AddComponent<RunAutopilot>();
+        Scenery.WorldCurve.Build(scene, palette.All());
     }
 
     /// <summary>The character chosen in the menu when a manager survives from it; a fresh start runs with character 0.</summary>

@@ -59,6 +59,8 @@ public sealed class PlayerCollisionDetector : Component
                 PlayerScript.instance?.ParticleFunc();
                 SoundManager.instance?.PowerUpPickFun();
                 CountMission(ref GameManager.instance.missionThreeCounter, 5, "Mission2");
+                if (GamePlayUI.instance is { } magnetRun)
+                    magnetRun.magnetPicks++;
                 Destroy(touched);
                 break;
             case "BoostPower":
@@ -68,6 +70,8 @@ public sealed class PlayerCollisionDetector : Component
                 Destroy(touched);
                 PlayerPowerManager.instance?.EnableScoreBooster();
                 CountMission(ref GameManager.instance.missionFourCounter, 3, "Mission3");
+                if (GamePlayUI.instance is { } boosterRun)
+                    boosterRun.scoreBoosterPicks++;
                 break;
             case "Shield":
                 shieldEffect?.SetActive(true);

@@ -8,6 +8,7 @@ using TrailRunner.Engine.UI;
 using TrailRunner.Game.Audio;
 using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Core;
+using TrailRunner.Game.Menus.Missions;
 using TrailRunner.Game.Powerups;
 using TrailRunner.Game.Services;
 
@@ -37,6 +38,10 @@ public sealed class GamePlayUI : Component
     public SceneObject? mainCamera;
     public int score;
     public int coinsCollected;
+
+    /// <summary>Magnets and score boosters picked up in this run, for the menu's objectives.</summary>
+    public int magnetPicks;
+    public int scoreBoosterPicks;
     public Text[] countingStartTextList = Array.Empty<Text>();
     public SceneObject[] playersList = Array.Empty<SceneObject>();
     public SceneObject? Loading;
@@ -118,7 +123,12 @@ public sealed class GamePlayUI : Component
         }
     }
 
-    protected override void OnDestroy() => AdsHandler.RemoveRewardListener(RewardUser);
+    protected override void OnDestroy()
+    {
+        AdsHandler.RemoveRewardListener(RewardUser);
+        // Every way out of a run passes here (home, restart, a revive's later end), so each run counts once with all it reached.
+        FinishedRuns.Record(new RunFigures(coinsCollected, score, score, magnetPicks, scoreBoosterPicks));
+    }
 
     /// <summary>The distance run: forward and rightward travel less the start offsets, in single precision, never below 0.</summary>
     public static int ScoreAt(Vector3 p)
