@@ -76,7 +76,9 @@ public sealed class DailyScene
     {
         Managers(scene);
         ServiceObjects.Build(scene);
-        DailyPopupContent.Build(scene);
+        var canvas = scene.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+        DailyPopupContent.Build(canvas);
     }
 
     private sealed class Game(DailyScene owner) : IGame

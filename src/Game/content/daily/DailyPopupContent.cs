@@ -1,14 +1,13 @@
 using System.Numerics;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Rendering;
-using TrailRunner.Engine.Scenes;
 using TrailRunner.Engine.UI;
 using TrailRunner.Game.Menus.Daily;
 
 namespace TrailRunner.Game.Content.Daily;
 
 /// <summary>
-/// The menu's daily challenge: its own canvas holding the challenge's manager and popup, and two
+/// The menu's daily challenge: the object holding the challenge's manager and popup, and two
 /// children the menu opens and closes: "BlackLayer", the shade over the menu, and
 /// "DailyChallenges", the card with today's letters (or the countdown once the word is done),
 /// the week's seven ticks and the reward with its claim button.
@@ -22,21 +21,16 @@ public static class DailyPopupContent
     public const string TimerTextName = "DailyTimerText";
     public const string RewardTextName = "DailyRewardAmount";
 
-    /// <summary>Above the menu's own canvas, below nothing that the daily card should cover.</summary>
-    public const int CanvasOrder = 20;
-
+    /// <param name="canvas">The menu's canvas: the challenge's object draws in the menu's order of panels.</param>
     /// <param name="close">What the card's close button does; the popup's own close when none is given.</param>
-    public static SceneObject Build(Scene scene, Action<DailyChallengesPopup>? close = null)
+    public static SceneObject Build(SceneObject canvas, Action<DailyChallengesPopup>? close = null)
     {
-        var root = scene.Create(DailyContent.ManagerName);
-        root.AddComponent(new RectLayout()).Stretch();
-        root.AddComponent(new Canvas { SortOrder = CanvasOrder });
+        var root = Ui.Fill(canvas, DailyContent.ManagerName);
         var popup = new DailyChallengesPopup();
         var manager = new _DailyChallengeManager { _AllWords = DailyWords.Build(new LetterMaterials()) };
 
         var shade = Ui.Overlay(root, ShadeName, ScreenStyle.Shade);
         var holder = Ui.Fill(root, CardHolderName);
-        holder.AddComponent(new ScaleTween { Duration = 1f, Ease = TweenEase.OutBack });
         shade.AddComponent(new PanelPair { partner = holder, popPartner = true });
         holder.AddComponent(new PanelPair { partner = shade });
         popup.DailyChallenges = holder;

@@ -20,7 +20,7 @@ public sealed class PanelPair : Component
             return;
         partner.SetActive(true);
         if (popPartner)
-            partner.GetComponent<ScaleTween>()?.Play();
+            ScaleTween.Animate(partner, System.Numerics.Vector3.Zero, System.Numerics.Vector3.One, 1f, TweenEase.OutBack);
     }
 
     protected override void OnDisable()
