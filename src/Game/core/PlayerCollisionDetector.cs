@@ -109,11 +109,7 @@ public sealed class PlayerCollisionDetector : Component
                 PlaySounds();
                 break;
             case "Ground":
-                StartDeath();
-                GamePlayUI.instance?.FollowCamera(false);
-                PlayDeathClip();
-                StoredProgress.CheckForGifts = 0;
-                PlaySounds();
+                FellOff();
                 break;
             case "SpeedoR":
                 PlayerScript.instance?.RightSwiped();
@@ -163,6 +159,18 @@ public sealed class PlayerCollisionDetector : Component
                 WoodPatchGateControlScript.instance?.LeftGate.SetActive(false);
                 break;
         }
+    }
+
+    /// <summary>Death by falling: into a gap's ground trigger, or far below the track anywhere.</summary>
+    internal void FellOff()
+    {
+        if (GameManager.gameState == GameManager.GameState.GameOver)
+            return;
+        StartDeath();
+        GamePlayUI.instance?.FollowCamera(false);
+        PlayDeathClip();
+        StoredProgress.CheckForGifts = 0;
+        PlaySounds();
     }
 
     private void CollectCoin(SceneObject coin)

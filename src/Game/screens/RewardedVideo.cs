@@ -96,7 +96,7 @@ public sealed class RewardedVideo : Component
         ads?.ShowBanner1(AdSize.MediumRectangle, AdPosition.Top);
         ads?.ShowBanner2(AdSize.Banner, AdPosition.Bottom);
         Runtime.Store.SetInt("thisMode", 0);
-        Runtime.Store.SetInt("checkforgifts", 0);
+        StoredProgress.CheckForGifts = 0;
         if (MainMenu.Instance?.FreeLifePopUp is { } offer)
             offer.Node.LocalScale = System.Numerics.Vector3.Zero;
         StartRoutine(LoadScene("GamePlay"));
