@@ -79,16 +79,20 @@ public class WindowTests
 
         if (!File.Exists("/dev/full"))
             return;
-        foreach (var args in new[] { "--version", "--help", "--headless --frames 30 --verbose" })
+        // Standard output full, or closed, and standard error closed too: each still ends well.
+        foreach (var (args, redirect) in new[]
+                 {
+                     ("--version", "> /dev/full"), ("--help", ">&-"),
+                     ("--headless --frames 30 --verbose", "> /dev/full"), ("--headless --frames 30 --verbose", ">&- 2>&-"),
+                 })
         {
             var data = Directory.CreateTempSubdirectory("trail-runner-full-").FullName;
-            var shell = $"dotnet '{GameProgram.Assembly}' {args} --data-dir '{data}' > /dev/full";
-            if (args.StartsWith("--version", StringComparison.Ordinal) || args.StartsWith("--help", StringComparison.Ordinal))
-                shell = $"dotnet '{GameProgram.Assembly}' {args} > /dev/full";
+            var folder = args.StartsWith("--headless", StringComparison.Ordinal) ? $" --data-dir '{data}'" : "";
+            var shell = $"dotnet '{GameProgram.Assembly}' {args}{folder} {redirect}";
             var sh = Process.Start(new ProcessStartInfo("sh", ["-c", shell]) { RedirectStandardError = true, UseShellExecute = false })!;
             var error = sh.StandardError.ReadToEnd();
             sh.WaitForExit();
-            Assert.True(sh.ExitCode == 0, $"{args}: exit {sh.ExitCode} {error}");
+            Assert.True(sh.ExitCode == 0, $"{shell}: exit {sh.ExitCode} {error}");
             Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
             Directory.Delete(data, recursive: true);
         }
