@@ -17,6 +17,7 @@ public static class CommandLine
           --seed N           seed for the game's random draws
           --scene NAME       start in this scene instead of the first ("Demo" is the
                              desktop's own demonstration scene)
+          --date YYYY-MM-DD  play as if today were this date (the daily word follows it)
           --frames N         quit after N frames
           --screenshot FILE  save a PNG of the last frame to FILE before quitting
           --headless         run the same frames with no window (fixed 1/60 s frames)
@@ -92,6 +93,16 @@ public static class CommandLine
                     if (error is null && scene.Length == 0)
                         error = "--scene needs a scene name";
                     o = o with { Scene = scene };
+                    break;
+                case "--date":
+                    var dateText = TakeValue();
+                    if (error is null)
+                    {
+                        if (DateOnly.TryParseExact(dateText, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+                            o = o with { Date = date };
+                        else
+                            error = $"--date: '{dateText}' is not a date like 2026-05-01";
+                    }
                     break;
                 case "--frames":
                     var framesText = TakeValue();

@@ -12,6 +12,9 @@ public sealed record CommandLineOptions
 
     public string? Scene { get; init; }
 
+    /// <summary>Play as if today were this local date; the time of day stays the system's.</summary>
+    public DateOnly? Date { get; init; }
+
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 

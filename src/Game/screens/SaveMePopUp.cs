@@ -3,6 +3,7 @@ using System.Numerics;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.UI;
 using TrailRunner.Game.Core;
+using TrailRunner.Game.Progress;
 using TrailRunner.Game.Services;
 
 namespace TrailRunner.Game.Screens;
@@ -157,7 +158,7 @@ public sealed class SaveMePopUp : Component
         }
         else if (rewardNo == 0)
         {
-            Runtime.Store.SetInt("thisMode", 0);
+            StoredProgress.ThisMode = 0;
             GameManager.CURRMODE = GameManager.CONTINIOUS;
         }
     }

@@ -47,9 +47,11 @@ public static class RunHud
             ui.countingStartTextList[i] = step;
         }
 
-        var letters = Ui.Widget(canvas, "DailyChallengePanel", Ui.Top, new Vector2(0f, -230f), new Vector2(640f, 120f));
-        letters.AddComponent(new Image { Color = ScreenStyle.Go.WithAlpha(0.92f), CornerRadius = ScreenStyle.Corner });
-        Ui.Label(letters, "Title", "Letter found!", ScreenStyle.BodySize, Ui.Center, Vector2.Zero, new Vector2(600f, 110f));
+        // The daily word's letters under a short title; the challenge colours them as they are collected.
+        var letters = Ui.Widget(canvas, "DailyChallengePanel", Ui.Top, new Vector2(0f, -270f), new Vector2(820f, 200f));
+        letters.AddComponent(new Image { Color = ScreenStyle.Chip, CornerRadius = ScreenStyle.Corner });
+        Ui.Label(letters, "Title", "Letter found!", 40f, Ui.Top, new Vector2(0f, -34f), new Vector2(780f, 56f), ScreenStyle.Gold);
+        Daily.LetterRow.Build(letters, Daily.DailyContent.RunLettersName, Ui.Bottom, new Vector2(0f, 64f), 92f);
         letters.SetActive(false);
         ui.dailyChalangePannel = letters;
     }
