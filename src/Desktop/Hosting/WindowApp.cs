@@ -141,7 +141,9 @@ public static class WindowApp
             if (minimised && !runtime.Input.HasFocus)
             {
                 // The game has had its frame without focus and is paused: sleep until the window is back.
+                session.Log.Info("Window minimised: the game sleeps until it is restored.");
                 WaitWhileMinimised();
+                session.Log.Info("Window restored.");
                 last = clock.Elapsed.TotalSeconds;
                 continue;
             }
