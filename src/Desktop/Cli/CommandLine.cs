@@ -26,10 +26,13 @@ public static class CommandLine
           --size WxH         window size in pixels (default 1280x720)
           --autoplay         let the game play itself
           --bench            measure frame times and start-up, then quit
+          --verbose          show the game's debug lines on the console too
+          --version          show the version
           --help             show this help
 
-        Controls: drag with the left mouse button to swipe, or use the arrow keys, W and S;
-        A and D (or a gamepad's left stick) tilt; Escape (or the gamepad's back button) is back.
+        Controls: A and D (or a gamepad's left stick) steer; the arrow keys, W and S (or the
+        D-pad) jump, slide and turn; Escape or P (Start) pauses. On a popup: Enter, Space or A
+        presses its highlighted button, the arrows and Tab move the highlight, Escape or B is back.
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -150,6 +153,14 @@ public static class CommandLine
                 case "--bench-bare-start":
                     if (NoValue())
                         o = o with { BenchBareStart = true };
+                    break;
+                case "--verbose":
+                    if (NoValue())
+                        o = o with { Verbose = true };
+                    break;
+                case "--version":
+                    if (NoValue())
+                        o = o with { Version = true };
                     break;
                 case "--help" or "-h" or "-?":
                     o = o with { Help = true };

@@ -38,4 +38,9 @@ public sealed record CommandLineOptions
     public bool BenchBareStart { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The game's debug lines go to the console as well as the log file.</summary>
+    public bool Verbose { get; init; }
+
+    public bool Version { get; init; }
 }

@@ -91,7 +91,14 @@ public sealed partial class MainMenu : Component
         instance = null;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        // What the shop and the missions write to: the balance, the mission button and its splash.
+        Missions.MainMenuLink.CurrentCoinsText = currentCoinsText;
+        Missions.MainMenuLink.MissionButton = missionBtn;
+        Missions.MainMenuLink.MissionCompleteSplash = missionCompleteSplash;
+    }
 
     protected override void OnDestroy()
     {

@@ -3,6 +3,7 @@ using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Timing;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Menus;
+using TrailRunner.Game.Progress;
 using TrailRunner.Game.Services;
 
 namespace TrailRunner.Game.Screens;
@@ -40,9 +41,9 @@ public sealed class RewardedVideo : Component
 
     public void RewardUser()
     {
-        if (Runtime.Store.GetInt("thisMode", 0) == 1)
+        if (StoredProgress.ThisMode == 1)
         {
-            Runtime.Store.SetInt("checkforgifts", 1);
+            StoredProgress.CheckForGifts = 1;
             Log.Error("GamePlay");
             StartRoutine(LoadScene("GamePlay"));
         }
@@ -95,7 +96,7 @@ public sealed class RewardedVideo : Component
         ads?.ShowBanner1(AdSize.MediumRectangle, AdPosition.Top);
         ads?.ShowBanner2(AdSize.Banner, AdPosition.Bottom);
         Runtime.Store.SetInt("thisMode", 0);
-        Runtime.Store.SetInt("checkforgifts", 0);
+        StoredProgress.CheckForGifts = 0;
         if (MainMenu.Instance?.FreeLifePopUp is { } offer)
             offer.Node.LocalScale = System.Numerics.Vector3.Zero;
         StartRoutine(LoadScene("GamePlay"));

@@ -10,10 +10,9 @@ public class ObjectiveTests
 
     private static string Skip(int i) => "SkipMission" + (i + 1) + "Button";
 
-    private static string Line(HeadlessHost host, int i) =>
-        MetaMenu.Find(host, "Objective" + (i + 1)).Node.Find("Text")!.Object.GetComponent<Engine.UI.Text>()!.Value;
+    private static string Line(HeadlessHost host, int i) => MetaMenu.TextOf(host, "Objective" + (i + 1), "Text");
 
-    private static bool CurrentShown(HeadlessHost host, int i) => MetaMenu.Find(host, "Objective" + (i + 1)).Node.Find("Current")!.Object.ActiveInHierarchy;
+    private static bool CurrentShown(HeadlessHost host, int i) => MetaMenu.Shown(host, "Objective" + (i + 1), "Current");
 
     private static bool[] Enabled(HeadlessHost host) => Enumerable.Range(0, 5).Select(i => MetaMenu.Interactable(host, Skip(i))).ToArray();
 

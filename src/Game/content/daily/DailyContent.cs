@@ -11,13 +11,13 @@ public static class DailyContent
     public const string RunLettersName = "Letters";
 
     /// <summary>The run's manager, working the letter row of the run screen's letter panel.</summary>
-    public static _DailyChallengeManager BuildRun(Scene scene, GamePlayUI ui)
+    public static _DailyChallengeManager BuildRun(Scene scene, GamePlayUI ui, LetterMaterials? materials = null)
     {
         var row = ui.dailyChalangePannel?.Node.Find(RunLettersName)?.Object;
         var images = row is null ? [] : row.Node.Children.Select(c => c.Object.GetComponent<Engine.UI.Image>()!).ToArray();
         return scene.Create(ManagerName).AddComponent(new _DailyChallengeManager
         {
-            _AllWords = DailyWords.Build(new LetterMaterials()),
+            _AllWords = DailyWords.Build(materials ?? new LetterMaterials()),
             DailyChallengeText_Image = images,
             dailyChallengePanel = row,
         });

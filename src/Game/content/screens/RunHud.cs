@@ -8,6 +8,9 @@ namespace TrailRunner.Game.Content;
 /// <summary>What is on screen during a run: score, coins, the pause button, the start hint, the countdown and the letter panel.</summary>
 public static class RunHud
 {
+    public const string KeyboardHint = "A/D steer  ·  ↑ jump  ·  ↓ slide  ·  ←/→ turn at the corner";
+    public const string GamepadHint = "Left stick steer  ·  D-pad ↑ jump  ·  ↓ slide  ·  ←/→ turn at the corner";
+
     public static void Build(SceneObject canvas, GamePlayUI ui)
     {
         var score = Ui.Widget(canvas, "TopScore", Ui.Top, new Vector2(0f, -80f), new Vector2(460f, 100f));
@@ -29,8 +32,8 @@ public static class RunHud
 
         var hint = Ui.Widget(canvas, "TapToStart", Ui.Bottom, new Vector2(0f, 120f), new Vector2(1400f, 110f));
         hint.AddComponent(new Image { Color = ScreenStyle.Chip, CornerRadius = ScreenStyle.Corner });
-        Ui.Label(hint, "Hint", "Tilt to steer  ·  swipe up to jump, down to slide, sideways to turn", 40f, Ui.Center, Vector2.Zero,
-            new Vector2(1360f, 100f), bold: false);
+        var words = Ui.Label(hint, "Hint", KeyboardHint, 40f, Ui.Center, Vector2.Zero, new Vector2(1360f, 100f), bold: false);
+        words.Object.AddComponent(new DeviceText { KeyboardText = KeyboardHint, GamepadText = GamepadHint });
         ui.tapToStart = hint;
 
         // Shown in the order 2, 1, 0.

@@ -34,7 +34,7 @@ public sealed class _ObjectiveManager : Component
     public SceneObject[] currentMarks = Array.Empty<SceneObject>();
 
     /// <summary>The kind word of a report, by objective index.</summary>
-    public static readonly string[] Kinds = { "Coins", "Meters", "Score", "Magnet", "Score Booster" };
+    private static readonly string[] Kinds = { "Coins", "Meters", "Score", "Magnet", "Score Booster" };
 
     internal static void ResetStatics() => Instance = null;
 
@@ -141,7 +141,7 @@ public sealed class _ObjectiveManager : Component
         SoundManager.instance?.PlayButtonClickSound();
         if (ObjectivePanel is not null)
             ObjectivePanel.Node.LocalScale = Vector3.Zero;
-        MainMenuLink.IsPopupOpen = false;
+        MainMenu.isPopupOpen = false;
     }
 
     private void Skip(int i)
