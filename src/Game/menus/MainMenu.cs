@@ -94,10 +94,6 @@ public sealed partial class MainMenu : Component
     protected override void Awake()
     {
         instance = this;
-        // What the shop and the missions write to: the balance, the mission button and its splash.
-        Missions.MainMenuLink.CurrentCoinsText = currentCoinsText;
-        Missions.MainMenuLink.MissionButton = missionBtn;
-        Missions.MainMenuLink.MissionCompleteSplash = missionCompleteSplash;
     }
 
     protected override void OnDestroy()
