@@ -50,13 +50,17 @@ public static class LetterTiles
         var height = LetterGlyphs.Rows * Cell + 1.1f;
         PickupParts.Shape(body, "Rim", Mesh.Cube(new Vector3(width + 0.36f, height + 0.36f, 0.4f)), m.Rim, Vector3.Zero);
         PickupParts.Shape(body, "Tile", Mesh.Cube(new Vector3(width, height, 0.5f)), m.Tile, Vector3.Zero);
-        var glyph = PickupParts.Child(body, "Glyph", Vector3.Zero);
-        foreach (var (row, column, length) in LetterGlyphs.Runs(letter))
+        // The letter raised on each face, the back one mirrored, so that it reads the right way
+        // round from both sides as the tile turns.
+        foreach (var side in new[] { -1f, 1f })
         {
-            var x = (column + length / 2f - LetterGlyphs.Columns / 2f) * Cell;
-            var y = (LetterGlyphs.Rows / 2f - row - 0.5f) * Cell;
-            // Deeper than the tile, so the letter stands out of both faces.
-            PickupParts.Shape(glyph, "Cells", Mesh.Cube(new Vector3(length * Cell, Cell, 0.9f)), m.Glyph, new Vector3(x, y, 0f));
+            var glyph = PickupParts.Child(body, side < 0f ? "Front Glyph" : "Back Glyph", new Vector3(0f, 0f, side * 0.32f));
+            foreach (var (row, column, length) in LetterGlyphs.Runs(letter))
+            {
+                var x = (column + length / 2f - LetterGlyphs.Columns / 2f) * Cell * -side;
+                var y = (LetterGlyphs.Rows / 2f - row - 0.5f) * Cell;
+                PickupParts.Shape(glyph, "Cells", Mesh.Cube(new Vector3(length * Cell, Cell, 0.2f)), m.Glyph, new Vector3(x, y, 0f));
+            }
         }
         return root;
     }
