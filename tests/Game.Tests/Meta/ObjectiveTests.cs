@@ -116,6 +116,15 @@ public class ObjectiveTests
     }
 
     [Fact]
+    public void A_stored_index_outside_the_list_is_brought_back_into_it()
+    {
+        using var host = MetaMenu.Host(0, stored: ("Obj_CurrentIndex", 7));
+        BackFromRun(host, new RunFigures(0, 0, 5000, 0, 0));
+        Assert.Equal(10000, host.GetInt("Obj_Score"));
+        Assert.True(MetaMenu.Interactable(host, Skip(2)));
+    }
+
+    [Fact]
     public void A_skip_one_coin_short_changes_nothing()
     {
         using var host = MetaMenu.Host(99);
