@@ -20,7 +20,7 @@ public sealed class GameSession : IDisposable
         var registry = new SceneRegistry();
         game.RegisterScenes(registry);
         game.ResetProcessState();
-        Runtime = new Runtime(registry, Store, Log, seed);
+        Runtime = new Runtime(registry, Store, Log, seed) { ConfigFolder = folders.Config };
     }
 
     public IGame Game { get; }

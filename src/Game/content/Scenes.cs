@@ -8,5 +8,6 @@ public static class Scenes
     public static void Register(SceneRegistry registry)
     {
         registry.Register(GamePlayScene.Name, GamePlayScene.Build);
+        registry.Register(TestAdsScene.Name, TestAdsScene.Build);
     }
 }

@@ -8,4 +8,5 @@ public enum AdCall
     HideBannerAds,
     ShowInterstitialAds,
     ShowRewardedAds,
+    ShowBanner2,
 }
