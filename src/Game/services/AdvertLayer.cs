@@ -24,7 +24,11 @@ public sealed class AdvertLayer : Component
 
     protected override void Update() => network?.Tick(Time.UnscaledDeltaTime);
 
-    protected override void LateUpdate() => network?.PlaceBanners();
+    protected override void LateUpdate()
+    {
+        network?.PlaceBanners();
+        network?.AwaitWorkers();
+    }
 
     protected override void OnDestroy() => ReleaseGameTime();
 

@@ -10,7 +10,9 @@ namespace TrailRunner.Game.Services;
 /// <summary>
 /// The advert network of the desktop: it serves the game's own house adverts, drawn by the game,
 /// and fetches nothing. Each load fills or not by its unit's chance from the settings and answers
-/// after its delay in real seconds, from a worker thread as a real network would. Banners sit on
+/// after its delay in real seconds, from a worker thread as a real network would; the frame that
+/// answers waits for that hand-over, so that an answer reaches the game at the next frame at any
+/// frame rate and a seed plays the same adverts. Banners sit on
 /// a canvas above the game and below its screens; interstitials and videos cover everything and
 /// hold game time while they show.
 /// </summary>
@@ -27,6 +29,7 @@ public sealed class LocalAdvertNetwork : IAdvertNetwork
     private readonly List<PendingLoad> _loads = new();
     private readonly List<LocalBannerView> _banners = new();
     private readonly List<UiRect> _keepClear = new();
+    private readonly List<Task> _workers = new();
     private LocalRewardedVideo? _video;
     private AdvertLayer? _layer;
     private double _clock;
@@ -60,7 +63,7 @@ public sealed class LocalAdvertNetwork : IAdvertNetwork
     public void Initialize(Action onComplete)
     {
         EnsureLayer();
-        ThreadPool.UnsafeQueueUserWorkItem(_ => GameThread.Post(onComplete), null);
+        OnWorker(() => GameThread.Post(onComplete));
     }
 
     public BannerView CreateBanner(string unitId, BannerSize size, BannerPosition position)
@@ -151,7 +154,7 @@ public sealed class LocalAdvertNetwork : IAdvertNetwork
             if (raiseNow)
                 video.Reward(VideoReward);
             else
-                ThreadPool.UnsafeQueueUserWorkItem(_ => video.Reward(VideoReward), null);
+                OnWorker(() => video.Reward(VideoReward));
         }
         return true;
     }
@@ -166,7 +169,7 @@ public sealed class LocalAdvertNetwork : IAdvertNetwork
             if (load.DueAt > _clock)
                 continue;
             _loads.RemoveAt(i--);
-            ThreadPool.UnsafeQueueUserWorkItem(static l => l.Finish(l.Fills), load, preferLocal: false);
+            OnWorker(() => load.Finish(load.Fills));
         }
         var shown = (float)(_clock - _shownAt);
         if (_interstitial is { } screen)
@@ -207,6 +210,17 @@ public sealed class LocalAdvertNetwork : IAdvertNetwork
             layout.SizeDelta = placed.Size;
         }
     }
+
+    /// <summary>At the end of the frame: waits for the answers handed to workers in it.</summary>
+    internal void AwaitWorkers()
+    {
+        if (_workers.Count == 0)
+            return;
+        Task.WaitAll(_workers.ToArray());
+        _workers.Clear();
+    }
+
+    private void OnWorker(Action work) => _workers.Add(Task.Run(work));
 
     private bool CanCover(string what)
     {

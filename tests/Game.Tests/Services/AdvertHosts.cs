@@ -35,5 +35,18 @@ public static class AdvertHosts
         return folder;
     }
 
+    /// <summary>An object of this name is in the loaded scenes and switched on; full-screen adverts are removed when they close.</summary>
+    public static bool IsShown(HeadlessHost host, string name)
+    {
+        try
+        {
+            return Screens.ScreenScene.Shown(host, name);
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
     public static LocalAdvertNetwork LocalNetwork(this HeadlessHost host) => (LocalAdvertNetwork)host.Runtime.Adverts!;
 }

@@ -31,22 +31,24 @@ public sealed class HouseAdvertLooks : IHouseAdvertLooks
         if (size.Y > size.X * 0.5f)
         {
             // The medium rectangle: picture on top, words below, the action at the bottom.
-            HouseAdvertPictures.Draw(face, advert, Ui.Top, new Vector2(0f, -size.Y * 0.24f), size.Y * 0.38f);
-            Ui.Label(face, "Title", advert.Title, 34f, Ui.Center, new Vector2(0f, -size.Y * 0.07f), new Vector2(size.X - 40f, 80f));
-            Ui.Label(face, "Line", advert.Line, 24f, Ui.Center, new Vector2(0f, -size.Y * 0.25f), new Vector2(size.X - 50f, 70f),
+            HouseAdvertPictures.Draw(face, advert, Ui.Top, new Vector2(0f, -size.Y * 0.2f), size.Y * 0.32f);
+            Ui.Label(face, "Title", advert.Title, 30f, Ui.Center, new Vector2(0f, size.Y * 0.01f), new Vector2(size.X - 40f, 72f));
+            Ui.Label(face, "Line", advert.Line, 21f, Ui.Center, new Vector2(0f, -size.Y * 0.17f), new Vector2(size.X - 50f, 62f),
                 ScreenStyle.SoftInk, bold: false);
-            Pill(face, advert, Ui.Bottom, new Vector2(0f, 42f), new Vector2(220f, 54f), 28f);
+            Pill(face, advert, Ui.Bottom, new Vector2(0f, 40f), new Vector2(200f, 50f), 26f);
         }
         else
         {
-            var side = size.Y - 14f;
-            HouseAdvertPictures.Draw(face, advert, new Vector2(0f, 0.5f), new Vector2(side * 0.5f + 10f, 0f), side);
-            var words = size.X - side - 170f;
-            Ui.Label(face, "Title", advert.Title, size.Y * 0.32f, new Vector2(0f, 0.5f), new Vector2(side + 20f + words * 0.5f, 0f),
+            // The strip: the "AD" mark, the picture, the title and the action side by side.
+            var side = size.Y - 12f;
+            var left = 50f;
+            HouseAdvertPictures.Draw(face, advert, new Vector2(0f, 0.5f), new Vector2(left + side * 0.5f, 0f), side);
+            var words = size.X - left - side - 165f;
+            Ui.Label(face, "Title", advert.ShortTitle, size.Y * 0.28f, new Vector2(0f, 0.5f), new Vector2(left + side + 10f + words * 0.5f, 0f),
                 new Vector2(words, size.Y - 10f), alignment: TextAlignment.MiddleLeft);
             Pill(face, advert, new Vector2(1f, 0.5f), new Vector2(-75f, 0f), new Vector2(130f, size.Y * 0.56f), size.Y * 0.26f);
         }
-        AdTag(root, "AD", 22f, new Vector2(42f, 26f));
+        AdTag(root, "AD", 20f, new Vector2(40f, 24f));
         return root;
     }
 
