@@ -17,17 +17,5 @@ public sealed class TestAds : Component
 
     public void TestAdsRewarded() => AdsHandler.Instance?.ShowRewardedAds();
 
-    private int _f;
-    protected override void Update()
-    {
-        _f++;
-        var mode = System.Environment.GetEnvironmentVariable("ADS_AUTO");
-        if (mode is null) return;
-        if (_f == 2) { ShowBannerTopLeft(); ShowBannerTopRight(); ShowBannerBottomLeft(); }
-        if (_f == 3 && mode == "bottom") ShowBannerBottomCenter();
-        if (_f == 60 && mode == "inter") TestAdsIntertstitial();
-        if (_f == 60 && mode == "video") TestAdsRewarded();
-    }
-
     public void HideAllBanners() => AdsHandler.Instance?.HideBannerAds();
 }
