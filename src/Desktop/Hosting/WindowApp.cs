@@ -12,6 +12,9 @@ public static class WindowApp
 {
     public const string Title = "Trail Runner";
 
+    /// <summary>The window's class (X11's WM_CLASS), by which desktops group and pin it: no spaces.</summary>
+    public const string WindowClass = "trail-runner";
+
     /// <summary>Longest frame the game is told about, so a stall (a dragged window) is not a leap.</summary>
     public const float MaxFrameSeconds = 1f / 3f;
 
@@ -28,6 +31,8 @@ public static class WindowApp
         }
         var game = starting.GetAwaiter().GetResult();
         var session = game.Session;
+        RaylibTrace.Attach(session.Log);
+        session.Log.Header("GL renderer", RaylibTrace.Renderer ?? "unknown");
         var frame = new WindowFrame(game, preparation);
         try
         {
@@ -39,23 +44,27 @@ public static class WindowApp
             session.Dispose();
             frame.Dispose();
             Raylib.CloseWindow();
+            RaylibTrace.Detach();
         }
         return 0;
     }
 
     public static bool OpenWindow(CommandLineOptions options, bool vsync)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTrace.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        // The class comes from the title the window is made with; the title proper follows.
+        Raylib.InitWindow(options.Width, options.Height, WindowClass);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine($"TrailRunner: no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'; run it under a working display (for example: xvfb-run TrailRunner) or pass --headless to run without a window.");
+            SafeConsole.Error($"TrailRunner: no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'; run it under a working display (for example: xvfb-run TrailRunner) or pass --headless to run without a window.");
             return false;
         }
+        Raylib.SetWindowTitle(Title);
+        SetIcon();
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, never a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -63,6 +72,45 @@ public static class WindowApp
             Raylib.ToggleBorderlessWindowed();
         return true;
     }
+
+    /// <summary>Blocks in the window's event wait, silent, until the window is restored or closed: no CPU beyond its events.</summary>
+    private static void WaitWhileMinimised()
+    {
+        var volume = Raylib.GetMasterVolume();
+        Raylib.SetMasterVolume(0f);
+        Raylib.EnableEventWaiting();
+        while (Raylib.IsWindowMinimized() && !Raylib.WindowShouldClose())
+        {
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+        }
+        Raylib.DisableEventWaiting();
+        Raylib.SetMasterVolume(volume);
+    }
+
+    private static unsafe void SetIcon()
+    {
+        const int size = 64;
+        var pixels = WindowIcon.Rgba(size);
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
+    /// <summary>F12 is the game's: raylib's own key (a PNG, or with Ctrl a GIF, in the current folder) never sees it.</summary>
+    private static unsafe void HideScreenshotKey()
+    {
+        if (!Raylib.IsKeyDown(KeyboardKey.F12))
+            return;
+        var up = new AutomationEvent { Type = 1 };
+        up.Params[0] = (int)KeyboardKey.F12;
+        Raylib.PlayAutomationEvent(up);
+    }
+
+    private static string ScreenshotPath(Engine.Hosting.GameSession session) =>
+        Path.Combine(session.Folders.State, "screenshots", $"trail-runner-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
     private static void Loop(CommandLineOptions options, WindowFrame frame, Engine.Hosting.GameSession session)
     {
@@ -79,7 +127,15 @@ public static class WindowApp
             var altHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (altHeld && Raylib.IsKeyPressed(KeyboardKey.Enter)))
                 Raylib.ToggleBorderlessWindowed();
-            runtime.Input.HasFocus = !settings.PauseOnFocusLoss || Raylib.IsWindowFocused();
+            var minimised = Raylib.IsWindowMinimized();
+            if (minimised && !runtime.Input.HasFocus)
+            {
+                // The game has had its frame without focus and is paused: sleep until the window is back.
+                WaitWhileMinimised();
+                last = clock.Elapsed.TotalSeconds;
+                continue;
+            }
+            runtime.Input.HasFocus = !settings.PauseOnFocusLoss || (Raylib.IsWindowFocused() && !minimised);
 
             var now = clock.Elapsed.TotalSeconds;
             var seconds = first ? 1f / 60f : (float)Math.Min(now - last, MaxFrameSeconds);
@@ -93,6 +149,9 @@ public static class WindowApp
             var lastFrame = options.Frames is { } n && frames >= n;
             if (lastFrame && options.Screenshot is { } shot)
                 FrameCapture.SavePng(shot, session.Log);
+            if (frame.Pressed(Engine.Input.KeyCode.F12))
+                FrameCapture.SavePng(ScreenshotPath(session), session.Log);
+            HideScreenshotKey();
             Raylib.EndDrawing();
             if (lastFrame)
                 return;

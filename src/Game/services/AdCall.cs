@@ -4,9 +4,9 @@ namespace TrailRunner.Game.Services;
 public enum AdCall
 {
     ShowBanner1,
+    ShowBanner2,
     ShowBanner3,
     HideBannerAds,
     ShowInterstitialAds,
     ShowRewardedAds,
-    ShowBanner2,
 }

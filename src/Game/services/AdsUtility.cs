@@ -1,6 +1,7 @@
 using System.Web;
 using TrailRunner.Engine;
 using TrailRunner.Engine.Objects;
+using TrailRunner.Game.Menus;
 
 namespace TrailRunner.Game.Services;
 
@@ -17,17 +18,9 @@ public static class AdsUtility
     /// <summary>The moment of the last advert, in UTC; unset until <see cref="setTime1ForAds"/>.</summary>
     public static DateTime? Time1ForAds;
 
-    /// <summary>
-    /// Shows the game's own quit dialog. The menu sets it; a phone would call a native class
-    /// named by a setting, which the desktop does not do: a name from configuration must not
-    /// choose what code runs.
-    /// </summary>
-    public static Action? exitDialog;
-
     internal static void ResetStatics()
     {
         Time1ForAds = null;
-        exitDialog = null;
     }
 
     public static void log(string msg) => Runtime.CurrentOrNull?.Log.Info(LogPrefix + msg);
@@ -65,13 +58,23 @@ public static class AdsUtility
     /// <summary>URL-escapes the text (UTF-8, reserved characters as %XX) with spaces as "%20", never "+".</summary>
     public static string MyEscapeURL(string url) => HttpUtility.UrlEncode(url).Replace("+", "%20", StringComparison.Ordinal);
 
-    /// <summary>Opens the game's own quit dialog, when the menu has given one.</summary>
+    /// <summary>
+    /// Opens the main menu's quit dialog, as its back key does. A phone calls a native class named
+    /// by a setting here; the desktop calls its own dialog directly, since a name read from
+    /// configuration must not choose what code runs.
+    /// </summary>
     public static void showExitAd()
     {
-        if (exitDialog is null)
-            log("No quit dialog to show");
-        else
-            exitDialog();
+        var menu = MainMenu.Instance;
+        if (menu?.quitPopup is not { } quit)
+        {
+            log("No quit dialog to show: the main menu is not loaded");
+            return;
+        }
+        if (MainMenu.isPopupOpen)
+            return;
+        MainMenu.isPopupOpen = true;
+        MainMenu.PopIn(quit);
     }
 
     public static void setTime1ForAds() => Time1ForAds = DateTime.UtcNow;

@@ -1,5 +1,5 @@
 using TrailRunner.Engine.Device;
-using TrailRunner.Game.Content;
+using TrailRunner.Game.Menus;
 using TrailRunner.Game.Services;
 using TrailRunner.Game.Tests.Support;
 
@@ -31,19 +31,32 @@ public class AdsUtilityTests
     }
 
     [Fact]
-    public void The_time_stamp_imposes_no_delay_and_the_exit_dialog_is_the_games_own()
+    public void The_time_stamp_imposes_no_delay_and_the_exit_dialog_is_the_menus_quit_dialog()
     {
-        using var host = GameFixture.Bare(ServiceObjects.Build);
+        using var host = GameFixture.Game();
         AdsUtility.setTime1ForAds();
         Assert.True(AdsUtility.isDealayCompleteForAds());
         Assert.True(DateTime.UtcNow - AdsUtility.Time1ForAds < TimeSpan.FromMinutes(1));
-
-        AdsUtility.showExitAd();
-        var shown = 0;
-        AdsUtility.exitDialog = () => shown++;
-        AdsUtility.showExitAd();
-        Assert.Equal(1, shown);
         AdsUtility.log("hello");
         Assert.True(host.LogContains("AdsUtility: hello"));
+
+        host.LoadScene("GamePlay");
+        host.Step();
+        AdsUtility.showExitAd();
+        Assert.True(host.LogContains("AdsUtility: No quit dialog to show: the main menu is not loaded"));
+
+        host.LoadScene("MainMenu");
+        host.Step();
+        var quit = MainMenu.Instance!.quitPopup!;
+        Assert.False(quit.ActiveInHierarchy);
+        // Like the back key, it opens nothing over a panel that is open.
+        MainMenu.isPopupOpen = true;
+        AdsUtility.showExitAd();
+        Assert.False(quit.ActiveInHierarchy);
+        MainMenu.isPopupOpen = false;
+        AdsUtility.showExitAd();
+        host.RunFor(1.2);
+        Assert.True(quit.ActiveInHierarchy);
+        Assert.True(MainMenu.isPopupOpen);
     }
 }

@@ -133,6 +133,8 @@ public sealed class HouseAdvertLooks : IHouseAdvertLooks
     {
         var screen = new SceneObject(name);
         screen.AddComponent(new RectLayout()).Stretch();
+        // The screen in front: the keyboard and the pad reach its buttons and nothing beneath.
+        screen.AddComponent<ScreenPanel>();
         return screen;
     }
 
