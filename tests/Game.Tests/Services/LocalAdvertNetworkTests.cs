@@ -1,3 +1,4 @@
+using TrailRunner.Engine.Input;
 using TrailRunner.Engine.UI;
 using TrailRunner.Game.Services;
 using TrailRunner.Game.Tests.Screens;
@@ -76,6 +77,33 @@ public class LocalAdvertNetworkTests
         Assert.Equal(1, paid);
         Assert.Single(AdsHandler.rewardUserAfterVideoWatch);
         Assert.False(ads.IsShowingRewardedVideo);
+    }
+
+    [Fact]
+    public void The_keys_reach_the_advert_in_front_Enter_closes_the_interstitial_once_it_may_and_Escape_skips_a_video()
+    {
+        using var host = AdvertHosts.Local("interstitial-high = i 1 0.2", "rewarded-high = r 1 0.2");
+        var ads = AdsHandler.Instance!;
+        host.RunFor(0.5);
+        ads.ShowInterstitialAds();
+        host.Step();
+        Assert.Equal("InterstitialAdScreen", host.Runtime.UI.FindFrontPanel()?.Object.Name);
+        host.PressKey(KeyCode.Escape);
+        host.Step();
+        Assert.True(AdvertHosts.IsShown(host, "InterstitialAdScreen"));
+        host.RunFor(2.1);
+        host.PressKey(KeyCode.Return);
+        host.Step();
+        Assert.False(AdvertHosts.IsShown(host, "InterstitialAdScreen"));
+
+        host.RunFor(0.5);
+        ads.ShowRewardedAds();
+        host.Step();
+        Assert.Equal("RewardedVideoScreen", host.Runtime.UI.FindFrontPanel()?.Object.Name);
+        host.PressKey(KeyCode.Escape);
+        host.Step();
+        Assert.False(ads.IsShowingRewardedVideo);
+        Assert.Equal(0, ads.RewardsPaid);
     }
 
     [Fact]
