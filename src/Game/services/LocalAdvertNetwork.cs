@@ -179,6 +179,9 @@ public sealed class LocalAdvertNetwork : IAdvertNetwork
                 hint.Value = left > 0 ? $"You can close this in {left}…" : "";
             if (left <= 0)
                 screen.closeButton?.Object.SetActive(true);
+            // A game that plays itself (an attract mode, benchmarks) closes it as soon as it may.
+            if (left <= 0 && _runtime.Autoplay)
+                CloseInterstitial();
         }
         if (_videoScreen is not null)
         {
