@@ -22,7 +22,10 @@ public static class WindowApp
     {
         var preparation = WindowFrame.Prepare();
         var starting = StartedGame.StartAsync(options, choice, options.Scene, preparation.AudioDevice);
-        if (!OpenWindow(options, vsync: true))
+        using var startLog = new Engine.Device.GameLog();
+        var saved = DesktopSettings.Load(options, startLog);
+        var fullscreen = DesktopSettings.StartsFullscreen(options, saved);
+        if (!OpenWindow(options, saved.VSync, fullscreen))
         {
             var unused = starting.GetAwaiter().GetResult();
             unused.Session.Dispose();
@@ -36,7 +39,7 @@ public static class WindowApp
         var frame = new WindowFrame(game, preparation);
         try
         {
-            Loop(options, frame, session);
+            Loop(options, frame, session, DesktopSettings.Opened(fullscreen, saved.VSync));
         }
         finally
         {
@@ -49,7 +52,7 @@ public static class WindowApp
         return 0;
     }
 
-    public static bool OpenWindow(CommandLineOptions options, bool vsync)
+    public static bool OpenWindow(CommandLineOptions options, bool vsync, bool? fullscreen = null)
     {
         RaylibTrace.Install();
         var flags = ConfigFlags.ResizableWindow;
@@ -68,7 +71,7 @@ public static class WindowApp
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, never a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
+        if (fullscreen ?? options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
         return true;
     }
@@ -112,10 +115,12 @@ public static class WindowApp
     private static string ScreenshotPath(Engine.Hosting.GameSession session) =>
         Path.Combine(session.Folders.State, "screenshots", $"trail-runner-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
-    private static void Loop(CommandLineOptions options, WindowFrame frame, Engine.Hosting.GameSession session)
+    private static void Loop(CommandLineOptions options, WindowFrame frame, Engine.Hosting.GameSession session, DesktopSettings window)
     {
         var runtime = session.Runtime;
-        var settings = DesktopSettings.Load(session.Folders.Config, session.Log);
+        var settings = runtime.Options;
+        // The window mode the command line asked for is what the settings panel shows.
+        settings.Fullscreen = DesktopSettings.StartsFullscreen(options, settings);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
@@ -126,7 +131,12 @@ public static class WindowApp
                 break;
             var altHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (altHeld && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-                Raylib.ToggleBorderlessWindowed();
+            {
+                // Kept as the full-screen option, so that the settings panel and the next start agree.
+                settings.Fullscreen = !settings.Fullscreen;
+                settings.Save(session.Log);
+            }
+            window.Apply(settings);
             var minimised = Raylib.IsWindowMinimized();
             if (minimised && !runtime.Input.HasFocus)
             {

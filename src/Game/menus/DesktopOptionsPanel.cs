@@ -59,7 +59,7 @@ public sealed class DesktopOptionsPanel : Component
     // Whole tenths, so that ten presses always reach the end.
     private static float Step(float volume, int direction) => Math.Clamp(MathF.Round(volume * 10f) + direction, 0f, 10f) / 10f;
 
-    private static string Percent(float volume) => ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + " %";
+    private static string Percent(float volume) => ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 
     private static string OnOff(bool on) => on ? "On" : "Off";
 

@@ -91,7 +91,10 @@ public sealed partial class MainMenu : Component
         instance = null;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+    }
 
     protected override void OnDestroy()
     {

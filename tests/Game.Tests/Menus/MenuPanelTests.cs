@@ -11,7 +11,7 @@ public class MenuPanelTests
     [InlineData("MissionButton", "MissionPanel", "MissionCrossButton", true)]
     [InlineData("SettingsButton", "SettingsPopup", "SettingsCrossButton", false)]
     [InlineData("ShopButton", "StorePopup", "StoreCrossButton", true)]
-    [InlineData("DailyBonusButton", "BlackLayer", "BlackLayerCrossButton", false)]
+    [InlineData("DailyBonusButton", "BlackLayer", "DailyCloseButton", false)]
     [InlineData("FreeCoinsButton", "RewardedVideoPopUp", "FreeCoinsCrossButton", false)]
     public void A_panel_holds_the_flag_from_its_opening_to_its_close_and_no_other_opens_meanwhile(string open, string panel, string close, bool interstitial)
     {
@@ -47,15 +47,20 @@ public class MenuPanelTests
     public void The_daily_bonus_button_opens_the_black_layer_first_and_the_daily_challenges_child_after_a_close()
     {
         using var host = Open();
+        var layer = ScreenScene(host, "BlackLayer");
+        var card = ScreenScene(host, "DailyChallenges");
         Press(host, "DailyBonusButton");
-        Assert.True(Shown(host, "BlackLayer"));
-        Press(host, "BlackLayerCrossButton");
+        Assert.True(layer.ActiveSelf);
+        // The menu switched the layer on: the card comes with it.
+        Assert.True(Shown(host, "DailyCard"));
+        Press(host, "DailyCloseButton");
         Assert.False(MainMenu.isPopupOpen);
+        Assert.False(layer.ActiveSelf || card.ActiveSelf);
         Press(host, "DailyBonusButton");
-        Assert.True(Shown(host, "DailyChallenges"));
-        Assert.False(Shown(host, "BlackLayer"));
-        Press(host, "DailyChallengesCrossButton");
-        Assert.False(Shown(host, "DailyChallenges"));
+        Assert.True(card.ActiveSelf);
+        Assert.True(layer.ActiveSelf);
+        Press(host, "DailyCloseButton");
+        Assert.False(layer.ActiveSelf || card.ActiveSelf);
         Assert.False(MainMenu.isPopupOpen);
     }
 

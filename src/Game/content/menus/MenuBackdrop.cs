@@ -64,7 +64,7 @@ public static class MenuBackdrop
         var camera = scene.Create(CameraRig.MainCameraName, CameraRig.MainCameraTag);
         var lens = camera.AddComponent(new Camera { FieldOfView = 40f, FarClip = 500f });
         lens.ClearColor = SceneLook.Sky;
-        var eye = new Vector3(0f, 1.9f, 7.2f);
+        var eye = new Vector3(0f, 1.8f, 6.2f);
         camera.Node.SetPositionAndRotation(eye, CameraMath.LookRotation(new Vector3(0f, 1.15f, 0f) - eye));
         return characters;
     }

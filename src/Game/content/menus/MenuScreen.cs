@@ -67,12 +67,13 @@ public static class MenuScreen
 
         // Panels, in the order they draw: a later one covers an earlier one.
         SelectionPanel.Build(canvas, menu);
-        menu.missionPannel = MenuFrames.Frame(canvas, "MissionPanel", "MISSIONS", new Vector2(1500f, 900f), "MissionCrossButton",
-            menu.OnMissionCrossButtonClicked).Popup;
-        // The mission list goes here: MissionPanelContent.Build(panel).
-        menu.StorePopup = MenuFrames.Frame(canvas, "StorePopup", "UPGRADES", new Vector2(1500f, 900f), "StoreCrossButton",
-            menu.OnStoreCrossClicked).Popup;
-        // The upgrade shop goes here: StorePanelContent.Build(panel).
+        var missions = MenuFrames.Frame(canvas, "MissionPanel", "MISSIONS", new Vector2(1500f, 900f), "MissionCrossButton",
+            menu.OnMissionCrossButtonClicked);
+        menu.missionPannel = missions.Popup;
+        MissionPanelContent.Build(missions.Panel);
+        var store = MenuFrames.Frame(canvas, "StorePopup", "UPGRADES", new Vector2(1500f, 900f), "StoreCrossButton", menu.OnStoreCrossClicked);
+        menu.StorePopup = store.Popup;
+        StorePanelContent.Build(store.Panel);
         menu.dailyChallengeManager = DailyChallengePanels.Build(canvas, menu);
         SettingsPanel.Build(canvas, menu);
         MenuDialogs.Build(canvas, menu);

@@ -13,8 +13,9 @@ namespace TrailRunner.Game.Content;
 public static class PrivacyNotice
 {
     public const string Body =
-        "Trail Runner counts a few events of your play (screens opened, scores reached) and shows adverts,\n" +
-        "so that it can stay free. Nothing leaves this computer in this version.\nPlease accept to go on.";
+        "Trail Runner counts a few events of your play (screens opened,\n" +
+        "scores reached) and shows adverts, so that it can stay free.\n" +
+        "The privacy policy says what is collected and why.";
 
     public static void Build(SceneObject canvas, MainMenu menu)
     {

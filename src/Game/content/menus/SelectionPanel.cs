@@ -30,19 +30,20 @@ public static class SelectionPanel
         for (var i = 0; i < count; i++)
         {
             var look = CharacterLooks.At(i);
-            var card = Ui.Widget(panel, "Character" + i, Ui.Center, new Vector2(0f, 30f), new Vector2(700f, 560f));
+            var card = Ui.Widget(panel, "CharacterCard" + i, Ui.Center, new Vector2(0f, 30f), new Vector2(700f, 560f));
             CharacterPortrait.Build(card, look);
             Ui.Label(card, "Name", look.Name, 64f, Ui.Bottom, new Vector2(0f, 30f), new Vector2(680f, 90f));
 
             // The holder is what the menu switches; the button inside it stays on.
-            var holder = Ui.Widget(card, "PriceHolder", Ui.Bottom, new Vector2(0f, -165f), new Vector2(460f, 120f));
+            var holder = Ui.Widget(card, "PriceHolder", Ui.Bottom, new Vector2(0f, -105f), new Vector2(460f, 120f));
             var buy = Ui.Button(holder, "BuyCharacterButton", "", ScreenStyle.Gold, Ui.Center, Vector2.Zero, new Vector2(460f, 120f),
                 menu.OnCharacterSelectedCallback);
             Ui.Label(buy.Object, "Buy", "Buy", ScreenStyle.ButtonTextSize, MenuFrames.Left, new Vector2(90f, 0f), new Vector2(150f, 100f), ScreenStyle.Outline,
                 bold: true);
             Ui.Coin(buy.Object, "Icon", Ui.Center, new Vector2(10f, 0f), 56f);
             var price = Ui.Label(buy.Object, "Price", CharacterPrices.All[i].ToString(System.Globalization.CultureInfo.InvariantCulture),
-                ScreenStyle.ButtonTextSize, MenuFrames.Right, new Vector2(-100f, 0f), new Vector2(170f, 100f), alignment: TextAlignment.MiddleLeft);
+                ScreenStyle.ButtonTextSize, MenuFrames.Right, new Vector2(-100f, 0f), new Vector2(170f, 100f), ScreenStyle.Outline, alignment: TextAlignment.MiddleLeft);
+            menu.Characters[i] = card;
             menu.priceBtn[i] = buy.Object;
             menu.characterPrice[i] = price;
             // The authored browsing index is 0: its card is the one the popup first shows.

@@ -29,7 +29,7 @@ public static class SettingsPanel
         options.fullscreenText = Toggle(Row(panel, 3, "Full screen"), "FullscreenButton", options.OnFullscreenClicked);
         options.vsyncText = Toggle(Row(panel, 4, "Vertical sync"), "VsyncButton", options.OnVsyncClicked);
         options.pauseOnFocusLossText = Toggle(Row(panel, 5, "Pause when in background"), "PauseOnFocusLossButton", options.OnPauseOnFocusLossClicked);
-        Ui.Button(Row(panel, 6, "Privacy"), "PrivacySettingsButton", "Show notice", ScreenStyle.Primary, Ui.Center, new Vector2(250f, 0f),
+        Ui.Button(Row(panel, 6, "Privacy"), "PrivacySettingsButton", "Review", ScreenStyle.Primary, Ui.Center, new Vector2(250f, 0f),
             new Vector2(300f, 86f), menu.OnGDRPClicked);
 
         popup.AddComponent(options);
@@ -55,7 +55,7 @@ public static class SettingsPanel
     {
         Ui.Button(row, name + "DownButton", "-", ScreenStyle.Primary, Ui.Center, new Vector2(140f, 0f), new Vector2(86f, 86f), down);
         Ui.Button(row, name + "UpButton", "+", ScreenStyle.Primary, Ui.Center, new Vector2(360f, 0f), new Vector2(86f, 86f), up);
-        return Ui.Label(row, name + "Volume", "100 %", ScreenStyle.BodySize, Ui.Center, new Vector2(250f, 0f), new Vector2(130f, 86f));
+        return Ui.Label(row, name + "Volume", "100%", ScreenStyle.BodySize, Ui.Center, new Vector2(250f, 0f), new Vector2(140f, 86f));
     }
 
     private static Text Toggle(SceneObject row, string name, Action click)
