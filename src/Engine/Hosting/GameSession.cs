@@ -20,7 +20,7 @@ public sealed class GameSession : IDisposable
         var registry = new SceneRegistry();
         game.RegisterScenes(registry);
         game.ResetProcessState();
-        Runtime = new Runtime(registry, Store, Log, seed);
+        Runtime = new Runtime(registry, Store, Log, seed) { ConfigFolder = folders.Config };
         var options = DesktopOptions.Load(folders.Config, Log);
         Runtime.Options = options;
         ApplyVolumes();
