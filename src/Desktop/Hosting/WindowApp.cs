@@ -53,7 +53,7 @@ public static class WindowApp
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine($"TrailRunner: no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'; run it under a working display (for example: xvfb-run TrailRunner) or pass --headless to run without a window.");
+            Console.Error.WriteLine($"TrailRunner: no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'; {DisplayCheck.Hint}.");
             return false;
         }
         Raylib.SetWindowMinSize(320, 180);
