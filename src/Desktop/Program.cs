@@ -1,6 +1,7 @@
 using TrailRunner.Desktop.Bench;
 using TrailRunner.Desktop.Cli;
 using TrailRunner.Desktop.Hosting;
+using TrailRunner.Engine.Device;
 using TrailRunner.Engine.Hosting;
 
 namespace TrailRunner.Desktop;
@@ -15,22 +16,27 @@ public static class Program
         var parsed = CommandLine.Parse(args);
         if (!parsed.IsValid)
         {
-            Console.Error.WriteLine($"TrailRunner: {parsed.Error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            SafeConsole.Error($"TrailRunner: {parsed.Error}");
+            SafeConsole.Error(CommandLine.Usage);
             return CommandLine.UsageExitCode;
         }
         var options = parsed.Options!;
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            SafeConsole.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            SafeConsole.WriteLine($"TrailRunner {GameLog.ProgramVersion}");
             return 0;
         }
 
         var choice = GameChoice.Choose(options.Scene);
         if (options.Scene is not null && !choice.HasScene(options.Scene))
         {
-            Console.Error.WriteLine($"TrailRunner: --scene: there is no scene '{options.Scene}' (scenes: {string.Join(", ", choice.SceneNames)})");
-            Console.Error.WriteLine(CommandLine.Usage);
+            SafeConsole.Error($"TrailRunner: --scene: there is no scene '{options.Scene}' (scenes: {string.Join(", ", choice.SceneNames)})");
+            SafeConsole.Error(CommandLine.Usage);
             return CommandLine.UsageExitCode;
         }
         try
@@ -40,7 +46,7 @@ public static class Program
         catch (PlayerDataException e)
         {
             // Also what a second copy that started at the same moment hears from its session.
-            Console.Error.WriteLine($"TrailRunner: {e.Message}.");
+            SafeConsole.Error($"TrailRunner: {e.Message}.");
             return CommandLine.UsageExitCode;
         }
     }
@@ -49,7 +55,7 @@ public static class Program
     {
         if (!options.Headless && DisplayCheck.Missing() is { } missing)
         {
-            Console.Error.WriteLine($"TrailRunner: {missing}; {DisplayCheck.Hint}.");
+            SafeConsole.Error($"TrailRunner: {missing}; {DisplayCheck.Hint}.");
             return CommandLine.UsageExitCode;
         }
         if (options.BenchBareStart)
@@ -59,7 +65,7 @@ public static class Program
             SessionFactory.Check(options);
         if (options.Screenshot is { } shot && FrameCapture.CannotWrite(shot) is { } why)
         {
-            Console.Error.WriteLine($"TrailRunner: --screenshot: {why}.");
+            SafeConsole.Error($"TrailRunner: --screenshot: {why}.");
             return CommandLine.UsageExitCode;
         }
         if (options.Headless)

@@ -111,7 +111,7 @@ public sealed class PlayerDataProgramTests : IDisposable
     {
         var dir = Dir("killed");
         var store = Path.Combine(dir, "data", "settings.db");
-        using var game = GameProgram.Start(null, new Dictionary<string, string?>(), "--headless", "--autoplay", "--frames", "10000000", "--seed", "4", "--data-dir", dir);
+        using var game = GameProgram.Start(null, new Dictionary<string, string?>(), "--headless", "--autoplay", "--scene", "GamePlay", "--frames", "10000000", "--seed", "4", "--data-dir", dir);
         var seen = 0;
         try
         {

@@ -60,7 +60,7 @@ public sealed class SceneManager
 
     private SceneLoad Queue(int index, bool allow)
     {
-        if (index < 0 || index >= Registry.Count)
+        if (!Registry.HasSceneAt(index))
             throw new ArgumentOutOfRangeException(nameof(index), $"No scene at position {index}.");
         var load = new SceneLoad(index, Registry.NameAt(index), allow);
         // A newer request replaces one that has not activated yet, as the last call wins.

@@ -60,6 +60,8 @@ public sealed class PlayerCollisionDetector : Component
                 PlayerScript.instance?.ParticleFunc();
                 SoundManager.instance?.PowerUpPickFun();
                 CountMission(ref GameManager.instance.missionThreeCounter, 5, 2);
+                if (GamePlayUI.instance is { } magnetRun)
+                    magnetRun.magnetPicks++;
                 Destroy(touched);
                 break;
             case "BoostPower":
@@ -69,6 +71,8 @@ public sealed class PlayerCollisionDetector : Component
                 Destroy(touched);
                 PlayerPowerManager.instance?.EnableScoreBooster();
                 CountMission(ref GameManager.instance.missionFourCounter, 3, 3);
+                if (GamePlayUI.instance is { } boosterRun)
+                    boosterRun.scoreBoosterPicks++;
                 break;
             case "Shield":
                 shieldEffect?.SetActive(true);
@@ -105,11 +109,7 @@ public sealed class PlayerCollisionDetector : Component
                 PlaySounds();
                 break;
             case "Ground":
-                StartDeath();
-                GamePlayUI.instance?.FollowCamera(false);
-                PlayDeathClip();
-                StoredProgress.CheckForGifts = 0;
-                PlaySounds();
+                FellOff();
                 break;
             case "SpeedoR":
                 PlayerScript.instance?.RightSwiped();
@@ -159,6 +159,18 @@ public sealed class PlayerCollisionDetector : Component
                 WoodPatchGateControlScript.instance?.LeftGate.SetActive(false);
                 break;
         }
+    }
+
+    /// <summary>Death by falling: into a gap's ground trigger, or far below the track anywhere.</summary>
+    internal void FellOff()
+    {
+        if (GameManager.gameState == GameManager.GameState.GameOver)
+            return;
+        StartDeath();
+        GamePlayUI.instance?.FollowCamera(false);
+        PlayDeathClip();
+        StoredProgress.CheckForGifts = 0;
+        PlaySounds();
     }
 
     private void CollectCoin(SceneObject coin)

@@ -60,7 +60,7 @@ public sealed class CoinScript : Component
     private void Step()
     {
         var d = Time.DeltaTime;
-        var degrees = d * Runtime.Random.Range(120, 200);
+        var degrees = d * Runtime.CosmeticRandom.Range(120, 200);
         Node.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
         if (moveCoinTowardsPlayer && coinRenderer is { IsVisible: true } && PlayerScript.instance is { } runner)
             Node.Position = MoveTowards(Node.Position, BodyOf(runner), speed * d);

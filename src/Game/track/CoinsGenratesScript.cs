@@ -1,3 +1,4 @@
+using System.Numerics;
 using TrailRunner.Engine.Objects;
 
 namespace TrailRunner.Game.Track;
@@ -8,6 +9,10 @@ public sealed class CoinsGenratesScript : Component
     public SceneObject[] coinsObj = Array.Empty<SceneObject>();
     public List<Template> Hurdles = new();
     public SceneObject hurdlepos = null!;
+
+    /// <summary>The direction the track runs where the segment begins and where it ends; letters are laid along it.</summary>
+    public Vector3 entryHeading = Vector3.UnitZ;
+    public Vector3 exitHeading = Vector3.UnitZ;
 
     /// <summary>Puts one random hurdle candidate at the hurdle marker, as a child of the segment.</summary>
     public void SpawnHurlde(SceneObject segment)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Timing;
+using TrailRunner.Game.Menus.Daily;
 
 namespace TrailRunner.Game.Track;
 
@@ -32,6 +33,10 @@ public sealed class PlatformManager : Component
         [8] = new[] { 0, 1, 2, 3, 4, 5 },
     };
 
+    // Up, and along the track from the point: into a new segment at start-up, past the chain's end on extension.
+    private static readonly Vector3 StartUpLetterOffset = new(0f, 11f, 50f);
+    private static readonly Vector3 ExtensionLetterOffset = new(0f, 7f, 20f);
+
     internal static void ResetStatics() => instance = null;
 
     protected override void Awake() => instance = this;
@@ -55,7 +60,8 @@ public sealed class PlatformManager : Component
             if (i >= 1)
             {
                 segment.GetComponent<CoinsGenratesScript>()?.SpawnHurlde(segment);
-                // letter: if i is odd, _DailyChallengeManager.Instance.GetAlphabet() goes to spawnPoint + (0, 11, 50)
+                if (i % 2 == 1)
+                    PlaceLetter(spawnPoint, segment.GetComponent<CoinsGenratesScript>()?.entryHeading, StartUpLetterOffset);
                 PowerUpGenerator.instance?.GenerateRandomPower(spawnPoint);
             }
             if (i >= 10)
@@ -84,9 +90,23 @@ public sealed class PlatformManager : Component
         next.Node.Position = spawnPoint;
         spawnPoint = SpawnPointOf(next);
         next.SetActive(true);
-        // letter: _DailyChallengeManager.Instance.GetAlphabet() goes to spawnPoint + (0, 7, 20)
+        PlaceLetter(spawnPoint, next.GetComponent<CoinsGenratesScript>()?.exitHeading, ExtensionLetterOffset);
         PowerUpGenerator.instance?.GenerateRandomPower(spawnPoint);
         next.GetComponent<CoinsGenratesScript>()?.SpawnCoins(next);
+    }
+
+    /// <summary>
+    /// Puts the letter that is due, if any, <paramref name="offset"/> from <paramref name="from"/>,
+    /// its forward part taken along the track's heading there so that it lies on the track after a turn too.
+    /// </summary>
+    private static void PlaceLetter(Vector3 from, Vector3? heading, Vector3 offset)
+    {
+        if (_DailyChallengeManager.Instance?.GetAlphabet() is not { } letter)
+            return;
+        var forward = heading is { } h && h != Vector3.Zero ? Vector3.Normalize(h) : Vector3.UnitZ;
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+        letter.Node.Position = from + right * offset.X + Vector3.UnitY * offset.Y + forward * offset.Z;
+        letter.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
     }
 
     /// <summary>The pool index of a switched-off segment, drawn uniformly; -1 when none is off.</summary>
