@@ -63,7 +63,7 @@ public static class WindowApp
         Raylib.InitWindow(options.Width, options.Height, WindowClass);
         if (!Raylib.IsWindowReady())
         {
-            SafeConsole.Error($"TrailRunner: no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'; run it under a working display (for example: xvfb-run TrailRunner) or pass --headless to run without a window.");
+            SafeConsole.Error($"TrailRunner: no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'; {DisplayCheck.Hint}.");
             return false;
         }
         Raylib.SetWindowTitle(Title);
