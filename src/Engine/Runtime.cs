@@ -165,7 +165,7 @@ public sealed class Runtime : IDisposable
         Lifecycle.RunLateUpdates();
         Rendering.Tick(Time);
         Lifecycle.FlushDestroyed();
-        if (_checkpointDue)
+        if (_checkpointDue || Store.CheckpointWanted)
         {
             _checkpointDue = false;
             Store.Checkpoint();
