@@ -46,7 +46,8 @@ public static class WindowApp
     public static bool OpenWindow(CommandLineOptions options, bool vsync)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // Four samples a pixel smooth the edges of the track, the props and the type.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
