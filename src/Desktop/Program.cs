@@ -1,6 +1,7 @@
 using TrailRunner.Desktop.Bench;
 using TrailRunner.Desktop.Cli;
 using TrailRunner.Desktop.Hosting;
+using TrailRunner.Engine.Device;
 
 namespace TrailRunner.Desktop;
 
@@ -11,22 +12,27 @@ public static class Program
         var parsed = CommandLine.Parse(args);
         if (!parsed.IsValid)
         {
-            Console.Error.WriteLine($"TrailRunner: {parsed.Error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            SafeConsole.Error($"TrailRunner: {parsed.Error}");
+            SafeConsole.Error(CommandLine.Usage);
             return CommandLine.UsageExitCode;
         }
         var options = parsed.Options!;
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            SafeConsole.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            SafeConsole.WriteLine($"TrailRunner {GameLog.ProgramVersion}");
             return 0;
         }
 
         var choice = GameChoice.Choose(options.Scene);
         if (options.Scene is not null && !choice.HasScene(options.Scene))
         {
-            Console.Error.WriteLine($"TrailRunner: --scene: there is no scene '{options.Scene}' (scenes: {string.Join(", ", choice.SceneNames)})");
-            Console.Error.WriteLine(CommandLine.Usage);
+            SafeConsole.Error($"TrailRunner: --scene: there is no scene '{options.Scene}' (scenes: {string.Join(", ", choice.SceneNames)})");
+            SafeConsole.Error(CommandLine.Usage);
             return CommandLine.UsageExitCode;
         }
         if (options.Headless)
@@ -34,7 +40,7 @@ public static class Program
 
         if (DisplayCheck.Missing() is { } why)
         {
-            Console.Error.WriteLine($"TrailRunner: {why}; run it under a display (for example: xvfb-run TrailRunner) or pass --headless to run without a window.");
+            SafeConsole.Error($"TrailRunner: {why}; run it under a display (for example: xvfb-run TrailRunner) or pass --headless to run without a window.");
             return CommandLine.UsageExitCode;
         }
         if (options.BenchBareStart)

@@ -23,6 +23,10 @@ public sealed class Runtime : IDisposable
     [ThreadStatic]
     private static Runtime? _current;
 
+    /// <summary>Streams of a run's seed that the runtime hands out; game code may derive further ones from 2 up.</summary>
+    private const int TrackStream = 0;
+    private const int CosmeticStream = 1;
+
     private bool _checkpointDue;
     private readonly List<IInputFilter> _inputFilters = new();
 
@@ -30,7 +34,8 @@ public sealed class Runtime : IDisposable
     {
         Log = log;
         Store = store;
-        Random = new SeededRandom(seed);
+        Random = new SeededRandom(seed, TrackStream);
+        CosmeticRandom = new SeededRandom(seed, CosmeticStream);
         Device = new DeviceServices(log);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(Time, Lifecycle);
@@ -60,9 +65,16 @@ public sealed class Runtime : IDisposable
 
     public SettingsStore Store { get; }
 
+    /// <summary>What lies on the track: segments, hurdles, coins, power-ups. Only draws that build the track belong here.</summary>
     public SeededRandom Random { get; }
 
+    /// <summary>Cosmetic motion and sound variety, drawn as often as frames come; it never touches the track's stream.</summary>
+    public SeededRandom CosmeticRandom { get; }
+
     public DeviceServices Device { get; }
+
+    /// <summary>The local date and time of day; hosts may move or pin it.</summary>
+    public CalendarClock Calendar { get; } = new();
 
     public SceneManager Scenes { get; }
 
@@ -73,6 +85,9 @@ public sealed class Runtime : IDisposable
     public RenderWorld Rendering { get; }
 
     public AudioSystem Audio { get; }
+
+    /// <summary>The desktop player's options; the host loads them from the settings folder.</summary>
+    public Hosting.DesktopOptions Options { get; set; } = new();
 
     public UiSystem UI { get; }
 
@@ -94,6 +109,9 @@ public sealed class Runtime : IDisposable
     }
 
     public void RemoveInputFilter(IInputFilter filter) => _inputFilters.Remove(filter);
+
+    /// <summary>Folds the store's log into its file at the end of this frame: for moments where a stall cannot be seen.</summary>
+    public void RequestStoreCheckpoint() => _checkpointDue = true;
 
     /// <summary>Makes this runtime the current one on the calling thread.</summary>
     public void MakeCurrent() => _current = this;

@@ -21,6 +21,16 @@ public sealed class GameSession : IDisposable
         game.RegisterScenes(registry);
         game.ResetProcessState();
         Runtime = new Runtime(registry, Store, Log, seed);
+        var options = DesktopOptions.Load(folders.Config, Log);
+        Runtime.Options = options;
+        ApplyVolumes();
+        options.Changed += ApplyVolumes;
+    }
+
+    private void ApplyVolumes()
+    {
+        Runtime.Audio.MusicVolume = Runtime.Options.MusicVolume;
+        Runtime.Audio.EffectsVolume = Runtime.Options.EffectsVolume;
     }
 
     public IGame Game { get; }
@@ -33,11 +43,11 @@ public sealed class GameSession : IDisposable
 
     public Runtime Runtime { get; }
 
-    /// <summary>Loads a scene by name, or the first of the list when none is given.</summary>
+    /// <summary>Loads a scene by name, or the first of the list (the lowest position taken) when none is given.</summary>
     public void Start(string? sceneName)
     {
         Runtime.MakeCurrent();
-        var name = sceneName ?? Runtime.Scenes.Registry.NameAt(0);
+        var name = sceneName ?? Runtime.Scenes.Registry.FirstName ?? throw new InvalidOperationException("The game registers no scene.");
         Runtime.Scenes.LoadSceneNow(name);
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace TrailRunner.Engine.Physics;
 
 /// <summary>A contact that began or ended, at <see cref="Time"/> (0 to 1) along the step's sweep.</summary>
@@ -7,4 +9,5 @@ internal struct ContactEvent
     public Collider Other;
     public bool Enter;
     public float Time;
+    public Vector3 Rest;
 }

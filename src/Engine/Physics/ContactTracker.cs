@@ -23,6 +23,9 @@ internal sealed class ContactTracker
 
     public int PairCount => _pairCount;
 
+    /// <summary>While an enter is being reported: the part of the body's sweep after the contact began.</summary>
+    public Vector3 Remainder { get; private set; }
+
     public void Step(ColliderTable table, Runtime? runtime)
     {
         if (table.Controllers.Count == 0 && _pairCount == 0)
@@ -131,11 +134,11 @@ internal sealed class ContactTracker
         if (touching)
         {
             AddPair(mover, other, body);
-            AddEvent(mover, other, enter: true, enterTime);
+            AddEvent(mover, other, enter: true, enterTime, motion);
         }
         else if (crossed)
         {
-            AddEvent(mover, other, enter: true, enterTime);
+            AddEvent(mover, other, enter: true, enterTime, motion);
             AddEvent(mover, other, enter: false, exitTime);
         }
     }
@@ -177,11 +180,11 @@ internal sealed class ContactTracker
         _pairs[_pairCount] = default;
     }
 
-    private void AddEvent(Collider mover, Collider other, bool enter, float time)
+    private void AddEvent(Collider mover, Collider other, bool enter, float time, Vector3 motion = default)
     {
         if (_eventCount == _events.Length)
             Array.Resize(ref _events, _events.Length * 2);
-        _events[_eventCount++] = new ContactEvent { Mover = mover, Other = other, Enter = enter, Time = time };
+        _events[_eventCount++] = new ContactEvent { Mover = mover, Other = other, Enter = enter, Time = time, Rest = motion * (1f - time) };
     }
 
     /// <summary>Stable insertion sort by time along the sweep; at the same moment, exits come first.</summary>
@@ -211,10 +214,11 @@ internal sealed class ContactTracker
             var e = _events[i];
             if (!IsLive(e.Mover) || !IsLive(e.Other))
                 continue;
+            Remainder = e.Rest;
             Send(runtime, e.Mover.Object, e.Other, e.Enter);
-            if (!IsLive(e.Mover) || !IsLive(e.Other))
-                continue;
-            Send(runtime, e.Other.Object, e.Mover, e.Enter);
+            if (IsLive(e.Mover) && IsLive(e.Other))
+                Send(runtime, e.Other.Object, e.Mover, e.Enter);
+            Remainder = Vector3.Zero;
         }
         Array.Clear(_events, 0, _eventCount);
         _eventCount = 0;

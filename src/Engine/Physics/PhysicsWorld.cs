@@ -22,6 +22,13 @@ public sealed class PhysicsWorld
     /// <summary>Contacts that have begun and not yet ended.</summary>
     internal int ContactCount => _contacts.PairCount;
 
+    /// <summary>
+    /// While a trigger's enter is being reported: how far the moving body went in the same sweep
+    /// after the contact began (zero otherwise). A body that changes course on a contact can take
+    /// back that much, so that it turns where it met the trigger whatever the frame rate.
+    /// </summary>
+    public Vector3 SweepRemainder => _contacts.Remainder;
+
     internal void Register(Collider c, Runtime runtime)
     {
         _runtime ??= runtime;

@@ -89,7 +89,7 @@ public sealed class SoundManager : Component
 
     public void PlayRandomCheerVoice()
     {
-        var clip = Runtime.Random.Range(1, 4) switch
+        var clip = Runtime.CosmeticRandom.Range(1, 4) switch
         {
             1 => cheerVoice1,
             2 => cheerVoice2,

@@ -17,7 +17,7 @@ public sealed class RunAutopilot : Component, IInputFilter
     private const float TrackHalfWidth = 6f;
     private const float ArmDistance = 45f;
     private const float ModeResetSeconds = 1.2f;
-    private const int RescanFrames = 30;
+    private const double RescanSeconds = 0.5;
 
     private readonly TouchTracker _finger = new();
     private readonly List<SceneObject> _found = new();
@@ -27,7 +27,7 @@ public sealed class RunAutopilot : Component, IInputFilter
     private SwipeDirection _gesture;
     private int _gestureFrame = -1;
     private double _lastUpDownAt = double.NegativeInfinity;
-    private int _lastScan = -RescanFrames;
+    private double _lastScan = double.NegativeInfinity;
 
     public int SwipesMade { get; private set; }
 
@@ -46,7 +46,7 @@ public sealed class RunAutopilot : Component, IInputFilter
             AdvanceGesture(input);
             return;
         }
-        if (Time.FrameCount - _lastScan >= RescanFrames)
+        if (Time.TimeAsDouble - _lastScan >= RescanSeconds)
             Rescan();
 
         var position = runner.Node.Position;
@@ -81,17 +81,20 @@ public sealed class RunAutopilot : Component, IInputFilter
         if (!runner.isGrounded)
             return;
         var lead = cornerDistance;
-        if (Ahead(_traps, position, forward, right, out var trap) && trap < speed * 0.12f + 2f && trap < lead)
+        // A swipe acts a frame after it begins, and a frame moves the runner a frame's way: aim at
+        // the frame nearest the take-off point, so that long and short frames jump at one place.
+        var late = speed * (1.5f * Time.DeltaTime - 1.5f / 60f);
+        if (Ahead(_traps, position, forward, right, out var trap) && trap < speed * 0.12f + 2f + late && trap < lead)
         {
             Begin(SwipeDirection.Up);
             return;
         }
-        if (Ahead(_hurdles, position, forward, right, out var hurdle) && hurdle < speed * 0.15f + 2f && hurdle < lead)
+        if (Ahead(_hurdles, position, forward, right, out var hurdle) && hurdle < speed * 0.15f + 2f + late && hurdle < lead)
         {
             Begin(SwipeDirection.Down);
             return;
         }
-        var probe = speed * 0.1f + 2f;
+        var probe = speed * 0.1f + 2f + late;
         if (cornerDistance > probe + 12f && !FloorAt(position + forward * probe))
             Begin(SwipeDirection.Up);
     }
@@ -195,7 +198,7 @@ public sealed class RunAutopilot : Component, IInputFilter
 
     private void Rescan()
     {
-        _lastScan = Time.FrameCount;
+        _lastScan = Time.TimeAsDouble;
         _corners.Clear();
         _traps.Clear();
         _hurdles.Clear();

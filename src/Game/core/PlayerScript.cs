@@ -19,6 +19,9 @@ public sealed class PlayerScript : Component
     /// <summary>The pull of a slide begun in the air, which brings the runner straight down.</summary>
     private const float FastDropGravity = 1000f;
 
+    /// <summary>How far below the ground it last ran on a falling runner has certainly left the track.</summary>
+    public const float FallOutDepth = 30f;
+
     public static PlayerScript? instance;
 
     private SceneNode myTransform = null!;
@@ -41,6 +44,10 @@ public sealed class PlayerScript : Component
     private Vector3 moveDirection;
     internal bool hasJumpedFromGround;
     public bool jumpJustPressed;
+
+    // The frame of the last turn. A long frame can sweep the runner through a corner zone and the
+    // automatic turn beyond it at once; one corner makes one turn, so the second is refused.
+    private int _turnFrame = -1;
 
     internal static void ResetStatics() => instance = null;
 
@@ -84,6 +91,9 @@ public sealed class PlayerScript : Component
         controller.Move(moveDirection * dt);
         if (hasJumpedFromGround && controller.IsGrounded)
             Land();
+        // Off the side of the track or past the end of the laid chain there is no ground trigger to end the run.
+        if (myTransform.Position.Y < baseHeight - FallOutDepth)
+            PlayerCollisionDetector.Instance?.FellOff();
     }
 
     private void Land()
@@ -152,7 +162,16 @@ public sealed class PlayerScript : Component
 
     private void TurnTo(float yaw)
     {
+        if (_turnFrame == Time.FrameCount)
+            return;
+        _turnFrame = Time.FrameCount;
+        // A contact reported after the runner has run on through it: the turn is made where the
+        // runner met the corner, and what it ran past that point it runs along the new heading.
+        var before = myTransform.Forward;
+        var past = MathF.Max(0f, Vector3.Dot(Runtime.Physics.SweepRemainder, before));
         myTransform.Rotation = MathUtil.FromEulerDegrees(0f, yaw, 0f);
+        if (past > 0f)
+            myTransform.Position += (myTransform.Forward - before) * past;
         // Not cancelling earlier calls: a turn during a slide ends the slide 0.2 s later.
         ResumeRunAfter(0.2f, cancelPending: false);
     }

@@ -69,6 +69,8 @@ public sealed class AdsHandler : Component
 
     public void ShowBanner1(AdSize size, AdPosition position) => _requests.Add(new AdRequest(AdCall.ShowBanner1, size, position));
 
+    public void ShowBanner2(AdSize size, AdPosition position) => _requests.Add(new AdRequest(AdCall.ShowBanner2, size, position));
+
     public void ShowBanner3(AdSize size, AdPosition position) => _requests.Add(new AdRequest(AdCall.ShowBanner3, size, position));
 
     public void HideBannerAds() => _requests.Add(new AdRequest(AdCall.HideBannerAds));

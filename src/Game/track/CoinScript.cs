@@ -4,6 +4,7 @@ using TrailRunner.Engine.Physics;
 using TrailRunner.Engine.Rendering;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Powerups;
+using TrailRunner.Game.Progress;
 
 namespace TrailRunner.Game.Track;
 
@@ -25,7 +26,7 @@ public sealed class CoinScript : Component
     /// <summary>The magnet has caught this coin.</summary>
     internal bool IsCaught => moveCoinTowardsPlayer;
 
-    protected override void Awake() => Runtime.Store.SetInt("StartIncrease", 0);
+    protected override void Awake() => StoredProgress.StartIncrease = 0;
 
     protected override void Start() => moveCoinTowardsPlayer = false;
 
@@ -50,7 +51,7 @@ public sealed class CoinScript : Component
         }
         else if (other.CompareTag("increasesizetag"))
         {
-            if (Runtime.Store.GetInt("StartIncrease", 0) == 1)
+            if (StoredProgress.StartIncrease == 1)
                 Node.LocalScale = GrownScale;
         }
     }
@@ -59,7 +60,7 @@ public sealed class CoinScript : Component
     private void Step()
     {
         var d = Time.DeltaTime;
-        var degrees = d * Runtime.Random.Range(120, 200);
+        var degrees = d * Runtime.CosmeticRandom.Range(120, 200);
         Node.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
         if (moveCoinTowardsPlayer && coinRenderer is { IsVisible: true } && PlayerScript.instance is { } runner)
             Node.Position = MoveTowards(Node.Position, BodyOf(runner), speed * d);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TrailRunner.Engine.Device;
 using TrailRunner.Engine.Objects;
 
 namespace TrailRunner.Game.Track;
@@ -14,8 +15,12 @@ public sealed class PowerUpGenerator : Component
 
     public static PowerUpGenerator? instance;
 
+    /// <summary>The power-ups' own stream of the run's seed (see <see cref="GenerateRandomPower"/>).</summary>
+    private const int PowerUpStream = 2;
+
     public Template[] powerUps = Array.Empty<Template>();
     internal bool isPowerOnScreen;
+    private SeededRandom? _kinds;
 
     internal static void ResetStatics() => instance = null;
 
@@ -28,7 +33,10 @@ public sealed class PowerUpGenerator : Component
         if (isPowerOnScreen || powerUps.Length == 0)
             return;
         isPowerOnScreen = true;
-        var template = powerUps[Runtime.Random.Range(0, powerUps.Length)];
+        // Whether a placement comes before or after a clearing can hang on a frame's boundary; on
+        // a stream of their own, such a moment changes the power-ups and never the track after it.
+        _kinds ??= new SeededRandom(Runtime.Random.Seed, PowerUpStream);
+        var template = powerUps[_kinds.Range(0, powerUps.Length)];
         Instantiate(template, pos + Lift, Quaternion.Identity);
     }
 

@@ -41,4 +41,21 @@ public class DeviceServicesTests
         var again = new SeededRandom(3);
         Assert.Equal(new SeededRandom(3).Range(0, 1000), again.Range(0, 1000));
     }
+
+    [Fact]
+    public void Each_stream_of_a_seed_has_its_own_sequence_and_a_reseed_keeps_the_stream()
+    {
+        static int[] Draws(SeededRandom r) => Enumerable.Range(0, 8).Select(_ => r.Range(0, 1_000_000)).ToArray();
+
+        var track = Draws(new SeededRandom(7, 0));
+        Assert.Equal(Draws(new SeededRandom(7)), track);
+        var cosmetic = Draws(new SeededRandom(7, 1));
+        Assert.NotEqual(track, cosmetic);
+        Assert.NotEqual(cosmetic, Draws(new SeededRandom(8, 1)));
+        Assert.NotEqual(cosmetic, Draws(new SeededRandom(7, 2)));
+
+        var reseeded = new SeededRandom(3, 1);
+        reseeded.Reseed(7);
+        Assert.Equal(cosmetic, Draws(reseeded));
+    }
 }

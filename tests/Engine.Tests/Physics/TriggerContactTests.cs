@@ -213,4 +213,31 @@ public class TriggerContactTests
 
         Assert.Empty(runner.GetComponent<ContactLog>()!.Events);
     }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void An_enter_tells_how_far_the_body_ran_on_past_the_trigger_in_the_same_sweep(int fps)
+    {
+        CharacterController runner = null!;
+        var reported = new List<(Vector3 Remainder, float Past)>();
+        using var stage = new PhysicsStage(s =>
+        {
+            runner = AddRunner(s, Vector3.Zero, velocity: new Vector3(0f, 0f, 70f));
+            // Near face at z = 2; the runner's front starts at z = 0.5.
+            AddBox(s, "Corner", new Vector3(0f, 1f, 4f), new Vector3(4f, 4f, 4f), trigger: true);
+        }, fps);
+        var world = stage.World;
+        runner.GetComponent<ContactLog>()!.OnEnter = _ => reported.Add((world.SweepRemainder, runner.Node.Position.Z + runner.Radius - 2f));
+
+        stage.Host.RunFor(0.2);
+
+        var (rest, past) = Assert.Single(reported);
+        Assert.Equal(past, rest.Z, 3);
+        // A sweep reaches back to the last fixed step, which can be more than one frame.
+        Assert.InRange(rest.Z, 0f, 70f * (1f / fps + 0.02f));
+        Assert.Equal(0f, rest.X);
+        Assert.Equal(Vector3.Zero, world.SweepRemainder);
+    }
 }

@@ -8,6 +8,9 @@ namespace TrailRunner.Game.Content;
 /// <summary>What is on screen during a run: score, coins, the pause button, the start hint, the countdown and the letter panel.</summary>
 public static class RunHud
 {
+    public const string KeyboardHint = "A/D steer  ·  ↑ jump  ·  ↓ slide  ·  ←/→ turn at the corner";
+    public const string GamepadHint = "Left stick steer  ·  D-pad ↑ jump  ·  ↓ slide  ·  ←/→ turn at the corner";
+
     public static void Build(SceneObject canvas, GamePlayUI ui)
     {
         var score = Ui.Widget(canvas, "TopScore", Ui.Top, new Vector2(0f, -80f), new Vector2(460f, 100f));
@@ -33,8 +36,8 @@ public static class RunHud
 
         var hint = Ui.Widget(canvas, "TapToStart", Ui.Bottom, new Vector2(0f, 120f), new Vector2(1400f, 110f));
         hint.AddComponent(new Image { Color = ScreenStyle.Chip, CornerRadius = ScreenStyle.Corner });
-        Ui.Label(hint, "Hint", "Tilt to steer  ·  swipe up to jump, down to slide, sideways to turn", 40f, Ui.Center, Vector2.Zero,
-            new Vector2(1360f, 100f), bold: false);
+        var words = Ui.Label(hint, "Hint", KeyboardHint, 40f, Ui.Center, Vector2.Zero, new Vector2(1360f, 100f), bold: false);
+        words.Object.AddComponent(new DeviceText { KeyboardText = KeyboardHint, GamepadText = GamepadHint });
         ui.tapToStart = hint;
 
         // Shown in the order 2, 1, 0.
@@ -48,9 +51,11 @@ public static class RunHud
             ui.countingStartTextList[i] = step;
         }
 
-        var letters = Ui.Widget(canvas, "DailyChallengePanel", Ui.Top, new Vector2(0f, -230f), new Vector2(640f, 120f));
-        letters.AddComponent(new Image { Color = ScreenStyle.Go.WithAlpha(0.92f), CornerRadius = ScreenStyle.Corner });
-        Ui.Label(letters, "Title", "Letter found!", ScreenStyle.BodySize, Ui.Center, Vector2.Zero, new Vector2(600f, 110f));
+        // The daily word's letters under a short title; the challenge colours them as they are collected.
+        var letters = Ui.Widget(canvas, "DailyChallengePanel", Ui.Top, new Vector2(0f, -270f), new Vector2(820f, 200f));
+        letters.AddComponent(new Image { Color = ScreenStyle.Chip, CornerRadius = ScreenStyle.Corner });
+        Ui.Label(letters, "Title", "Letter found!", 40f, Ui.Top, new Vector2(0f, -34f), new Vector2(780f, 56f), ScreenStyle.Gold);
+        Daily.LetterRow.Build(letters, Daily.DailyContent.RunLettersName, Ui.Bottom, new Vector2(0f, 64f), 92f);
         letters.SetActive(false);
         ui.dailyChalangePannel = letters;
     }
