@@ -7,6 +7,7 @@ using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Physics;
 using TrailRunner.Engine.Rendering;
 using TrailRunner.Engine.Scenes;
+using TrailRunner.Engine.Sdk;
 using TrailRunner.Engine.Storage;
 using TrailRunner.Engine.Timing;
 using TrailRunner.Engine.UI;
@@ -46,6 +47,7 @@ public sealed class Runtime : IDisposable
         Audio = new AudioSystem();
         UI = new UiSystem(this);
         Animation = new AnimationSystem();
+        Services = ServiceSet.InMemory(Device, log);
         Scenes.SceneUnloading += _ => _checkpointDue = true;
         // A pause is a quiet moment to fold the store's log into its file.
         Time.TimeScaleChanged += scale => _checkpointDue |= scale == 0f;
@@ -92,6 +94,9 @@ public sealed class Runtime : IDisposable
     public UiSystem UI { get; }
 
     public AnimationSystem Animation { get; }
+
+    /// <summary>Game services, analytics, remote configuration, notifications; a host opens them on the player's folders.</summary>
+    public ServiceSet Services { get; set; }
 
     internal Lifecycle Lifecycle { get; }
 

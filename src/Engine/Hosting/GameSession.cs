@@ -23,6 +23,7 @@ public sealed class GameSession : IDisposable
         Runtime = new Runtime(registry, Store, Log, seed);
         var options = DesktopOptions.Load(folders.Config, Log);
         Runtime.Options = options;
+        Runtime.Services = Sdk.ServiceSet.Open(folders.Config, folders.State, Store, Runtime.Device, Log);
         ApplyVolumes();
         options.Changed += ApplyVolumes;
     }
@@ -56,6 +57,8 @@ public sealed class GameSession : IDisposable
         Runtime.MakeCurrent();
         Runtime.Quit();
         Runtime.Dispose();
+        Runtime.Services.Dispose();
+        Runtime.Device.Web.Dispose();
         Store.Dispose();
         Log.Dispose();
     }
