@@ -63,7 +63,7 @@ public static class WindowApp
         Raylib.InitWindow(options.Width, options.Height, WindowClass);
         if (!Raylib.IsWindowReady())
         {
-            SafeConsole.Error($"TrailRunner: no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'; run it under a working display (for example: xvfb-run TrailRunner) or pass --headless to run without a window.");
+            SafeConsole.Error($"TrailRunner: no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'; {DisplayCheck.Hint}.");
             return false;
         }
         Raylib.SetWindowTitle(Title);
@@ -141,7 +141,9 @@ public static class WindowApp
             if (minimised && !runtime.Input.HasFocus)
             {
                 // The game has had its frame without focus and is paused: sleep until the window is back.
+                session.Log.Info("Window minimised: the game sleeps until it is restored.");
                 WaitWhileMinimised();
+                session.Log.Info("Window restored.");
                 last = clock.Elapsed.TotalSeconds;
                 continue;
             }

@@ -10,17 +10,26 @@ namespace TrailRunner.Engine.Hosting;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
+    private readonly DataFolderLock _lock;
+
+    /// <summary>
+    /// Starts the session; throws <see cref="PlayerDataException"/> before anything starts when the
+    /// data folder cannot be used or another copy of the game is using it.
+    /// </summary>
     public GameSession(IGame game, PlayerFolders folders, int seed, bool echoLog)
     {
         Game = game;
         Folders = folders;
-        folders.Create();
-        Log = new GameLog(folders.LogPath, echoLog);
+        var problems = folders.Create();
+        _lock = DataFolderLock.Take(folders);
+        Log = new GameLog(Directory.Exists(folders.State) ? folders.LogPath : null, echoLog);
+        foreach (var problem in problems)
+            Log.Warning(problem);
         Store = SettingsStore.Open(folders.StorePath, Log);
         var registry = new SceneRegistry();
         game.RegisterScenes(registry);
         game.ResetProcessState();
-        Runtime = new Runtime(registry, Store, Log, seed);
+        Runtime = new Runtime(registry, Store, Log, seed) { ConfigFolder = folders.Config };
         var options = DesktopOptions.Load(folders.Config, Log);
         Runtime.Options = options;
         Runtime.Services = Sdk.ServiceSet.Open(folders.Config, folders.State, Store, Runtime.Device, Log);
@@ -61,5 +70,6 @@ public sealed class GameSession : IDisposable
         Runtime.Device.Web.Dispose();
         Store.Dispose();
         Log.Dispose();
+        _lock.Dispose();
     }
 }

@@ -53,6 +53,9 @@ internal sealed class SettingsDatabase : IDisposable
         _background = new WalCheckpointer(path);
     }
 
+    /// <summary>True when the background could not keep the log short and the game thread should fold it.</summary>
+    public bool CheckpointWanted => _background.OverCap;
+
     /// <summary>Background checkpoints completed so far.</summary>
     public int BackgroundCheckpoints => _background.Done;
 
@@ -204,7 +207,11 @@ internal sealed class SettingsDatabase : IDisposable
         }
     }
 
-    public void Checkpoint() => _checkpoint.ExecuteNonQuery();
+    public void Checkpoint()
+    {
+        _checkpoint.ExecuteNonQuery();
+        _background.Emptied();
+    }
 
     public void Dispose()
     {

@@ -69,6 +69,12 @@ public sealed class SettingsStore : IDisposable
     /// <summary>The full path of the file behind the store, or null while it keeps values in memory only.</summary>
     public string? FilePath { get; private set; }
 
+    /// <summary>
+    /// True when the log has grown past what the store's own thread could fold, as only writes
+    /// far faster than play make it: the host should call <see cref="Checkpoint"/> soon.
+    /// </summary>
+    public bool CheckpointWanted => _database?.CheckpointWanted ?? false;
+
     /// <summary>Checkpoints the thread of the store's own has completed; for tests and benchmarks.</summary>
     internal int BackgroundCheckpoints => _database?.BackgroundCheckpoints ?? 0;
 

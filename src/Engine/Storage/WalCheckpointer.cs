@@ -14,7 +14,15 @@ internal sealed class WalCheckpointer : IDisposable
     private readonly Thread _thread;
     private readonly AutoResetEvent _wake = new(false);
     private volatile bool _stopping;
+    private volatile bool _overCap;
     private int _done;
+
+    /// <summary>
+    /// Frames of log (4 KiB each) past which the game thread is asked to fold it itself. A log
+    /// folded here is restarted only by a write that finds it folded whole, which writes faster
+    /// than the disk syncs (a run with no window, as fast as it goes) never leave room for.
+    /// </summary>
+    public const int CapFrames = 1024;
 
     public WalCheckpointer(string path)
     {
@@ -25,6 +33,12 @@ internal sealed class WalCheckpointer : IDisposable
 
     /// <summary>Checkpoints completed so far; read by tests and benchmarks.</summary>
     public int Done => Volatile.Read(ref _done);
+
+    /// <summary>True when the log has outgrown <see cref="CapFrames"/>; the game thread should checkpoint at its next quiet moment.</summary>
+    public bool OverCap => _overCap;
+
+    /// <summary>Called by the game thread once it has folded and emptied the log itself.</summary>
+    public void Emptied() => _overCap = false;
 
     /// <summary>Asks for a checkpoint soon; cheap enough for the game thread.</summary>
     public void Nudge() => _wake.Set();
@@ -50,7 +64,12 @@ internal sealed class WalCheckpointer : IDisposable
                     return;
                 try
                 {
-                    checkpoint.ExecuteNonQuery();
+                    // One row: busy, frames in the log, frames folded.
+                    using (var result = checkpoint.ExecuteReader())
+                    {
+                        if (result.Read() && result.GetInt64(1) > CapFrames)
+                            _overCap = true;
+                    }
                     Interlocked.Increment(ref _done);
                 }
                 catch (SqliteException)

@@ -326,7 +326,8 @@ public sealed partial class MainMenu : Component
             icon.SetActive(false);
         if (count < gamesCrossPromo.Length)
             gamesCrossPromo[count].SetActive(true);
-        count = count >= 4 ? 0 : count + 1;
+        // Up to five icons take turns; with fewer, the turn comes back round without empty slots.
+        count = count >= Math.Min(4, gamesCrossPromo.Length - 1) ? 0 : count + 1;
         Invoke(CrossPromoRotation, 1.5f);
     }
 

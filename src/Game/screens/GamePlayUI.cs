@@ -405,6 +405,7 @@ public sealed class GamePlayUI : Component
                 {
                     CancelInvoke(pauseGame);
                     pauseGame();
+                    Log.Info("Run paused: the window lost the focus.");
                 }
             }
             else if (Time.TimeScale > 0f)
@@ -412,6 +413,7 @@ public sealed class GamePlayUI : Component
                 _timeScaleBeforeFocusLoss = Time.TimeScale;
                 Time.TimeScale = 0f;
                 _frozenByFocusLoss = true;
+                Log.Info("Time held: the window lost the focus.");
             }
         }
         else if (_frozenByFocusLoss)

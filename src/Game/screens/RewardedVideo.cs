@@ -77,7 +77,7 @@ public sealed class RewardedVideo : Component
     public void On2xReward()
     {
         GameManager.isRewarded2xEnabled = true;
-        Runtime.Store.SetInt("thisMode", 1);
+        StoredProgress.ThisMode = 1;
         NoButtonClicked();
         AdsHandler.RemoveRewardListener(On2xReward);
     }
@@ -95,7 +95,7 @@ public sealed class RewardedVideo : Component
         ads?.HideBannerAds();
         ads?.ShowBanner1(AdSize.MediumRectangle, AdPosition.Top);
         ads?.ShowBanner2(AdSize.Banner, AdPosition.Bottom);
-        Runtime.Store.SetInt("thisMode", 0);
+        StoredProgress.ThisMode = 0;
         StoredProgress.CheckForGifts = 0;
         if (MainMenu.Instance?.FreeLifePopUp is { } offer)
             offer.Node.LocalScale = System.Numerics.Vector3.Zero;

@@ -8,11 +8,13 @@ namespace TrailRunner.Game.Tests.Core;
 /// <summary>The first start of the app on the shipped run scene, each from a fresh process state.</summary>
 public class FirstStartTests
 {
-    [Fact]
-    public void On_an_empty_store_the_manager_writes_the_coin_balance_at_creation_and_the_defaults_after_its_first_frame()
+    [Theory]
+    [InlineData(GamePlayScene.Name)]
+    [InlineData(MainMenuScene.Name)]
+    public void On_an_empty_store_the_manager_writes_the_coin_balance_at_creation_and_the_defaults_after_its_first_frame(string scene)
     {
         using var host = GameFixture.Game();
-        host.LoadScene(GamePlayScene.Name);
+        host.LoadScene(scene);
 
         Assert.True(host.LogContains("Awake Called"));
         Assert.Equal(0, host.GetInt("coins", -1));
