@@ -33,7 +33,7 @@ public sealed class TranslationScript : Component
     protected override void Start()
     {
         myTransform = Node;
-        if (randomDirection && CosmeticRandom.For(Runtime).Value < 0.5f)
+        if (randomDirection && Runtime.CosmeticRandom.Value < 0.5f)
             direction = -direction;
         var local = Node.LocalPosition;
         initialPoint = new Vector2(local.X, local.Y);
