@@ -83,7 +83,7 @@ public sealed class SettingsDurabilityTests
         using var store = SettingsStore.Open(path, new GameLog());
         var writes = SettingsDatabase.WritesPerCheckpoint * 40;
 
-        // Several megabytes of log if nothing folded it.
+        // Tens of megabytes of log if nothing folded it.
         for (var i = 1; i <= writes; i++)
             store.SetInt("coins", i);
         var deadline = DateTime.UtcNow.AddSeconds(30);
@@ -92,7 +92,7 @@ public sealed class SettingsDurabilityTests
 
         Assert.Equal(writes, CoinsInDatabaseAlone(folder, path));
         store.SetInt("coins", writes + 1);
-        Assert.InRange(new FileInfo(path + "-wal").Length, 1, 1 << 20);
+        Assert.InRange(new FileInfo(path + "-wal").Length, 1, SettingsFileLayout.LogSizeLimit + 8192);
     }
 
     // What the database file holds without its write-ahead log.
