@@ -7,6 +7,7 @@ using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Physics;
 using TrailRunner.Engine.Rendering;
 using TrailRunner.Engine.Scenes;
+using TrailRunner.Engine.Sdk;
 using TrailRunner.Engine.Storage;
 using TrailRunner.Engine.Timing;
 using TrailRunner.Engine.UI;
@@ -28,6 +29,7 @@ public sealed class Runtime : IDisposable
     private const int CosmeticStream = 1;
 
     private bool _checkpointDue;
+    private int _gameThreadErrors;
     private readonly List<IInputFilter> _inputFilters = new();
 
     public Runtime(SceneRegistry scenes, SettingsStore store, GameLog log, int seed)
@@ -46,6 +48,12 @@ public sealed class Runtime : IDisposable
         Audio = new AudioSystem();
         UI = new UiSystem(this);
         Animation = new AnimationSystem();
+        Services = ServiceSet.InMemory(Device, log);
+        GameThread = new GameThreadQueue(e =>
+        {
+            _gameThreadErrors++;
+            Log.Error($"Work handed to the game thread failed: {e}");
+        });
         Scenes.SceneUnloading += _ => _checkpointDue = true;
         // A pause is a quiet moment to fold the store's log into its file.
         Time.TimeScaleChanged += scale => _checkpointDue |= scale == 0f;
@@ -93,11 +101,22 @@ public sealed class Runtime : IDisposable
 
     public AnimationSystem Animation { get; }
 
+    /// <summary>Game services, analytics, remote configuration, notifications; a host opens them on the player's folders.</summary>
+    public ServiceSet Services { get; set; }
+    /// <summary>Work other threads hand to the game thread; run once a frame, before the updates.</summary>
+    public GameThreadQueue GameThread { get; }
+
+    /// <summary>The advertising network; a host may set one, else the game brings its own.</summary>
+    public IAdvertNetwork? Adverts { get; set; }
+
+    /// <summary>The player's settings folder, where the game's settings files live; null when there is none.</summary>
+    public string? ConfigFolder { get; set; }
+
     internal Lifecycle Lifecycle { get; }
 
     internal RoutineRunner Routines { get; }
 
-    public int HookErrors => Lifecycle.HookErrors;
+    public int HookErrors => Lifecycle.HookErrors + _gameThreadErrors;
 
     /// <summary>Set by a host when the game should play itself (an attract mode, tests, benchmarks).</summary>
     public bool Autoplay { get; set; }
@@ -118,7 +137,7 @@ public sealed class Runtime : IDisposable
 
     /// <summary>
     /// One frame, in order: scene activation, fixed steps each followed by trigger contacts,
-    /// pointer and button presses, updates, timed calls and routines, animation, after-frame
+    /// pointer and button presses, work handed over by other threads, updates, timed calls and routines, animation, after-frame
     /// updates, then deferred destruction. Drawing follows, by the host.
     /// </summary>
     public void RunFrame(float realSeconds)
@@ -139,6 +158,7 @@ public sealed class Runtime : IDisposable
         UI.ProcessInput();
         if (!UI.PointerOverUi)
             Physics.ProcessPointer(Input, Rendering.ActiveCamera);
+        GameThread.RunPending();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         Scheduler.RunDue();

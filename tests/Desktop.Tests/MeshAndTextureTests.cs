@@ -22,7 +22,8 @@ public class MeshAndTextureTests
     public void Primitives_fill_their_size_and_every_triangle_faces_out(Mesh mesh)
     {
         AssertFillsAndFacesOut(mesh, PrimitiveMeshes.Build(mesh));
-        AssertFillsAndFacesOut(mesh, PrimitiveMeshes.Build(mesh, coarse: true));
+        for (var detail = 1; detail < PrimitiveMeshes.DetailLevels; detail++)
+            AssertFillsAndFacesOut(mesh, PrimitiveMeshes.Build(mesh, detail));
     }
 
     private static void AssertFillsAndFacesOut(Mesh mesh, MeshData data)

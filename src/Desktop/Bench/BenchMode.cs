@@ -4,6 +4,7 @@ using Raylib_cs;
 using TrailRunner.Desktop.Cli;
 using TrailRunner.Desktop.Demo;
 using TrailRunner.Desktop.Hosting;
+using TrailRunner.Engine.Rendering;
 
 namespace TrailRunner.Desktop.Bench;
 
@@ -17,6 +18,9 @@ public static class BenchMode
     public const int WarmUpFrames = 120;
     public const float FrameSeconds = 1f / 60f;
     public const string RunScene = "GamePlay";
+
+    /// <summary>The longest the run's start-up sequence is waited for before measuring.</summary>
+    public const float RunStartLimitSeconds = 15f;
 
     public static int Run(CommandLineOptions options, GameChoice choice)
     {
@@ -58,7 +62,9 @@ public static class BenchMode
         {
             OneFrame(frame);
             report.StartMs = BareStart.SinceProcessStart();
-            for (var i = 0; i < WarmUpFrames; i++)
+            // The run's own frames are measured, not its opening camera sequence and countdown.
+            var limit = WarmUpFrames + (int)(RunStartLimitSeconds / FrameSeconds);
+            for (var i = 0; i < WarmUpFrames || (scene == RunScene && !RunIsPlaying() && i < limit); i++)
                 OneFrame(frame);
 
             var stats = new FrameStats(Frames);
@@ -68,8 +74,12 @@ public static class BenchMode
             var gen2 = GC.CollectionCount(2);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             long drawCalls = 0, uiItems = 0;
+            var triangles = new FrameStats(Frames);
+            var byKind = new long[Enum.GetValues<MeshKind>().Length];
+            long staticTriangles = 0;
             var rebuilds = frame.Scene.StaticRebuilds;
             var clock = new Stopwatch();
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
             for (var i = 0; i < Frames; i++)
             {
                 clock.Restart();
@@ -81,19 +91,30 @@ public static class BenchMode
                 stats.Add(clock.Elapsed.TotalMilliseconds);
                 drawCalls += frame.Scene.DrawCalls;
                 uiItems += frame.Ui.ItemsDrawn;
+                triangles.Add(frame.Scene.Triangles);
+                staticTriangles += frame.Scene.StaticTriangles;
+                foreach (var kind in Enum.GetValues<MeshKind>())
+                    byKind[(int)kind] += frame.Scene.TrianglesOf(kind);
             }
+            report.EngineCpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / Frames;
             report.Gc = (GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
             report.AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Frames;
             report.Engine = stats;
             report.Logic = logic;
             report.DrawCalls = drawCalls / (double)Frames;
+            report.Triangles = triangles;
+            report.StaticTriangles = staticTriangles / (double)Frames;
+            foreach (var kind in Enum.GetValues<MeshKind>())
+                report.TrianglesByKind[kind] = byKind[(int)kind] / (double)Frames;
             report.StaticRebuilds = frame.Scene.StaticRebuilds - rebuilds;
             report.UiItems = uiItems / (double)Frames;
             report.Meshes = session.Runtime.Rendering.Renderers.Count;
 
             using var bare = new BareLoop(session.Runtime.Rendering);
             bare.Measure(WarmUpFrames);
+            cpu = Process.GetCurrentProcess().TotalProcessorTime;
             report.Bare = bare.Measure(Frames);
+            report.BareCpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / Frames;
             report.BareDrawCalls = bare.DrawCalls;
         }
         finally
@@ -104,6 +125,8 @@ public static class BenchMode
         }
         return report;
     }
+
+    private static bool RunIsPlaying() => TrailRunner.Game.Core.GameManager.gameState == TrailRunner.Game.Core.GameManager.GameState.Playing;
 
     private static void OneFrame(WindowFrame frame)
     {
@@ -118,8 +141,9 @@ public static class BenchMode
     {
         var self = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(self) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // Started as "dotnet TrailRunner.dll", the program is that file; a published single file is the process itself.
         if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-            start.ArgumentList.Add(typeof(BenchMode).Assembly.Location);
+            start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
         start.ArgumentList.Add("--bench-bare-start");
         start.ArgumentList.Add("--size");
         start.ArgumentList.Add($"{options.Width}x{options.Height}");

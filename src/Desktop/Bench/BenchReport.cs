@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using TrailRunner.Engine.Rendering;
 
 namespace TrailRunner.Desktop.Bench;
 
@@ -18,9 +19,22 @@ public sealed class BenchReport
     public double UiItems { get; set; }
     public int BareDrawCalls { get; set; }
 
+    /// <summary>Triangles in view, frame by frame.</summary>
+    public FrameStats? Triangles { get; set; }
+
+    public double StaticTriangles { get; set; }
+
+    /// <summary>Mean triangles per frame of loose renderers, by shape.</summary>
+    public Dictionary<MeshKind, double> TrianglesByKind { get; } = new();
+
     public int StaticRebuilds { get; set; }
     public (int Gen0, int Gen1, int Gen2) Gc { get; set; }
     public double AllocatedBytesPerFrame { get; set; }
+    /// <summary>Processor time of the whole process (every thread) per frame, measured and bare.</summary>
+    public double EngineCpuMs { get; set; }
+
+    public double BareCpuMs { get; set; }
+
     public double StartMs { get; set; }
     public double BareStartMs { get; set; }
 
@@ -33,9 +47,21 @@ public sealed class BenchReport
         b.AppendLine(c, $"    of which input, game frame and sound: median {Logic?.Median:0.00} ms, p99 {Logic?.P99:0.00} ms");
         b.AppendLine(c, $"  bare raylib loop:   median {Bare?.Median:0.00} ms, p99 {Bare?.P99:0.00} ms (one DrawMesh per renderer)");
         b.AppendLine(c, $"  engine / bare:      {Ratio(Engine?.Median, Bare?.Median):0.00}x median, {Ratio(Engine?.P99, Bare?.P99):0.00}x p99");
+        b.AppendLine(c, $"  CPU / frame:        engine {EngineCpuMs:0.00} ms, bare {BareCpuMs:0.00} ms ({Ratio(EngineCpuMs, BareCpuMs):0.00}x), all threads");
         b.AppendLine(c, $"  draw calls / frame: engine {DrawCalls:0.#} 3D + {UiItems:0.#} UI widgets, bare {BareDrawCalls}; static batches rebuilt {StaticRebuilds}");
+        b.AppendLine(c, $"  triangles in view:  median {Triangles?.Median:0}, max {Triangles?.Percentile(1):0}; mean per frame: static batches {StaticTriangles:0}{Kinds()}");
         b.AppendLine(c, $"  GCs in {Frames} frames: gen0 {Gc.Gen0}, gen1 {Gc.Gen1}, gen2 {Gc.Gen2}; allocated {AllocatedBytesPerFrame:0} bytes/frame");
         b.Append(c, $"  start to first frame: engine {StartMs:0} ms, bare raylib window {BareStartMs:0} ms ({Ratio(StartMs, BareStartMs):0.00}x)");
+        return b.ToString();
+    }
+
+    private string Kinds()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var b = new StringBuilder();
+        foreach (var (kind, mean) in TrianglesByKind.OrderByDescending(k => k.Value))
+            if (mean >= 1)
+                b.Append(c, $", {kind.ToString().ToLowerInvariant()} {mean:0}");
         return b.ToString();
     }
 

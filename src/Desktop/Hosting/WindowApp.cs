@@ -55,7 +55,8 @@ public static class WindowApp
     public static bool OpenWindow(CommandLineOptions options, bool vsync, bool? fullscreen = null)
     {
         RaylibTrace.Install();
-        var flags = ConfigFlags.ResizableWindow;
+        // Four samples a pixel smooth the edges of the track, the props and the type.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -141,7 +142,9 @@ public static class WindowApp
             if (minimised && !runtime.Input.HasFocus)
             {
                 // The game has had its frame without focus and is paused: sleep until the window is back.
+                session.Log.Info("Window minimised: the game sleeps until it is restored.");
                 WaitWhileMinimised();
+                session.Log.Info("Window restored.");
                 last = clock.Elapsed.TotalSeconds;
                 continue;
             }

@@ -9,8 +9,9 @@ namespace TrailRunner.Desktop.Rendering;
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
-    private readonly Dictionary<EngineMesh, Entry> _meshes = new();
-    private readonly Dictionary<EngineMesh, Entry> _coarse = new();
+    // One table per level of detail; level 0 is the shape as built at full detail.
+    private readonly Dictionary<EngineMesh, Entry>[] _levels =
+        Enumerable.Range(0, PrimitiveMeshes.DetailLevels).Select(_ => new Dictionary<EngineMesh, Entry>()).ToArray();
 
     private sealed class Entry
     {
@@ -19,24 +20,13 @@ public sealed class MeshCache : IDisposable
         public bool Uploaded;
     }
 
-    public int Count => _meshes.Count;
+    public int Count => _levels[0].Count;
 
     /// <summary>The triangles, built when first asked for. No GPU work.</summary>
-    public MeshData Data(EngineMesh mesh) => EntryFor(mesh).Data;
+    public MeshData Data(EngineMesh mesh, int detail = 0) => EntryFor(mesh, detail).Data;
 
-    /// <summary>The GPU mesh, uploaded when first asked for.</summary>
-    public Mesh Gpu(EngineMesh mesh) => Upload(EntryFor(mesh));
-
-    /// <summary>The GPU mesh with fewer rounds, for copies drawn small; uploaded when first asked for.</summary>
-    public Mesh GpuCoarse(EngineMesh mesh)
-    {
-        if (!_coarse.TryGetValue(mesh, out var entry))
-        {
-            entry = new Entry { Data = PrimitiveMeshes.Build(mesh, coarse: true) };
-            _coarse[mesh] = entry;
-        }
-        return Upload(entry);
-    }
+    /// <summary>The GPU mesh at a level of detail (0 the finest), uploaded when first asked for.</summary>
+    public Mesh Gpu(EngineMesh mesh, int detail = 0) => Upload(EntryFor(mesh, detail));
 
     private static Mesh Upload(Entry entry)
     {
@@ -48,22 +38,27 @@ public sealed class MeshCache : IDisposable
         return entry.Gpu;
     }
 
-    private Entry EntryFor(EngineMesh mesh)
+    private Entry EntryFor(EngineMesh mesh, int detail)
     {
-        if (!_meshes.TryGetValue(mesh, out var entry))
+        // Shapes without rounds are the same at every level.
+        detail = PrimitiveMeshes.HasDetailLevels(mesh.Kind) ? Math.Clamp(detail, 0, PrimitiveMeshes.DetailLevels - 1) : 0;
+        var table = _levels[detail];
+        if (!table.TryGetValue(mesh, out var entry))
         {
-            entry = new Entry { Data = PrimitiveMeshes.Build(mesh) };
-            _meshes[mesh] = entry;
+            entry = new Entry { Data = PrimitiveMeshes.Build(mesh, detail) };
+            table[mesh] = entry;
         }
         return entry;
     }
 
     public void Dispose()
     {
-        foreach (var e in _meshes.Values.Concat(_coarse.Values))
-            if (e.Uploaded)
-                Raylib.UnloadMesh(e.Gpu);
-        _meshes.Clear();
-        _coarse.Clear();
+        foreach (var table in _levels)
+        {
+            foreach (var e in table.Values)
+                if (e.Uploaded)
+                    Raylib.UnloadMesh(e.Gpu);
+            table.Clear();
+        }
     }
 }

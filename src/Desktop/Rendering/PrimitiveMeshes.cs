@@ -14,26 +14,41 @@ public static class PrimitiveMeshes
     private const int MaxPieces = 24;
     private const int RoundSegments = 24;
 
-    /// <summary>Builds a shape; <paramref name="coarse"/> halves the rounds of curved ones, for what is drawn small.</summary>
-    public static MeshData Build(EngineMesh mesh, bool coarse = false)
+    /// <summary>Levels of detail: 0 is the finest, each next one for a shape drawn smaller or farther off.</summary>
+    public const int DetailLevels = 4;
+
+    // Rounds around, rings from pole to pole and a ring's tube sides at each level.
+    private static readonly int[] Slices = [RoundSegments, 16, 12, 8];
+    private static readonly int[] Rings = [16, 12, 8, 6];
+    private static readonly int[] TubeSides = [12, 8, 8, 4];
+
+    /// <summary>True for the shapes whose rounds get fewer at a coarser <see cref="DetailLevels">level</see>.</summary>
+    public static bool IsRound(MeshKind kind) => kind is MeshKind.Sphere or MeshKind.Capsule or MeshKind.Torus or MeshKind.Cylinder or MeshKind.Cone;
+
+    /// <summary>Round shapes, and planes, whose pieces get longer at a coarser level.</summary>
+    public static bool HasDetailLevels(MeshKind kind) => IsRound(kind) || kind == MeshKind.Plane;
+
+    /// <summary>Builds a shape; a <paramref name="detail"/> above 0 gives curved ones fewer rounds, for what is drawn small.</summary>
+    public static MeshData Build(EngineMesh mesh, int detail = 0)
     {
-        var divide = coarse ? 2 : 1;
+        detail = Math.Clamp(detail, 0, DetailLevels - 1);
         var s = mesh.Size;
         var data = new MeshData();
         switch (mesh.Kind)
         {
             case MeshKind.Cube: Box(data, s); break;
-            case MeshKind.Sphere: Sphere(data, s, 0f, divide); break;
-            case MeshKind.Capsule: Sphere(data, s, MathF.Max(0f, s.Y - s.X), divide); break;
-            case MeshKind.Cylinder: Round(data, s, cone: false); break;
-            case MeshKind.Cone: Round(data, s, cone: true); break;
-            case MeshKind.Plane: Grid(data, Vector3.Zero, new Vector3(s.X, 0f, 0f), new Vector3(0f, 0f, s.Z), Vector3.UnitY); break;
-            case MeshKind.Torus: Torus(data, s, divide); break;
+            case MeshKind.Sphere: Sphere(data, s, 0f, detail); break;
+            case MeshKind.Capsule: Sphere(data, s, MathF.Max(0f, s.Y - s.X), detail); break;
+            case MeshKind.Cylinder: Round(data, s, cone: false, Slices[detail]); break;
+            case MeshKind.Cone: Round(data, s, cone: true, Slices[detail]); break;
+            case MeshKind.Plane: Grid(data, Vector3.Zero, new Vector3(s.X, 0f, 0f), new Vector3(0f, 0f, s.Z), Vector3.UnitY, detail); break;
+            case MeshKind.Torus: Torus(data, s, detail); break;
         }
         return data;
     }
 
-    private static int Pieces(float length) => Math.Clamp((int)MathF.Ceiling(length / PieceLength), 1, MaxPieces);
+    private static int Pieces(float length, int detail) =>
+        Math.Clamp((int)MathF.Ceiling(length / (PieceLength * (1 << detail))), 1, MaxPieces >> detail);
 
     private static void Box(MeshData data, Vector3 size)
     {
@@ -47,10 +62,10 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>A flat rectangle about <paramref name="center"/> spanning the two edge vectors, cut into pieces.</summary>
-    private static void Grid(MeshData data, Vector3 center, Vector3 u, Vector3 v, Vector3 normal)
+    private static void Grid(MeshData data, Vector3 center, Vector3 u, Vector3 v, Vector3 normal, int detail = 0)
     {
-        var nu = Pieces(u.Length());
-        var nv = Pieces(v.Length());
+        var nu = Pieces(u.Length(), detail);
+        var nv = Pieces(v.Length(), detail);
         var start = data.VertexCount;
         for (var j = 0; j <= nv; j++)
         {
@@ -72,11 +87,11 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>A sphere; with a stretch, a capsule whose halves are moved apart by it.</summary>
-    private static void Sphere(MeshData data, Vector3 size, float stretch, int divide)
+    private static void Sphere(MeshData data, Vector3 size, float stretch, int detail)
     {
         var radius = new Vector3(size.X, stretch > 0f ? size.X : size.Y, size.Z) * 0.5f;
-        var rings = 16 / divide;
-        var slices = RoundSegments / divide;
+        var rings = Rings[detail];
+        var slices = Slices[detail];
         var start = data.VertexCount;
         var rows = 0;
         for (var r = 0; r <= rings; r++)
@@ -120,12 +135,11 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>A cylinder, or a cone with its tip up; both stand on their base and centre on the origin.</summary>
-    private static void Round(MeshData data, Vector3 size, bool cone)
+    private static void Round(MeshData data, Vector3 size, bool cone, int slices)
     {
         var rx = size.X * 0.5f;
         var rz = size.Z * 0.5f;
         var hy = size.Y * 0.5f;
-        var slices = RoundSegments;
         var slope = cone && size.Y > 0f ? (rx + rz) * 0.5f / size.Y : 0f;
         var start = data.VertexCount;
         for (var s = 0; s <= slices; s++)
@@ -146,34 +160,34 @@ public static class PrimitiveMeshes
             else
                 data.AddQuad(k, k + 2, k + 3, k + 1);
         }
-        Cap(data, -hy, rx, rz, -Vector3.UnitY);
+        Cap(data, -hy, rx, rz, -Vector3.UnitY, slices);
         if (!cone)
-            Cap(data, hy, rx, rz, Vector3.UnitY);
+            Cap(data, hy, rx, rz, Vector3.UnitY, slices);
     }
 
-    private static void Cap(MeshData data, float y, float rx, float rz, Vector3 normal)
+    private static void Cap(MeshData data, float y, float rx, float rz, Vector3 normal, int slices)
     {
         var center = data.AddVertex(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f));
         var first = data.VertexCount;
-        for (var s = 0; s <= RoundSegments; s++)
+        for (var s = 0; s <= slices; s++)
         {
-            var phi = MathF.Tau * s / RoundSegments;
+            var phi = MathF.Tau * s / slices;
             var c = MathF.Cos(phi);
             var sn = MathF.Sin(phi);
             data.AddVertex(new Vector3(c * rx, y, sn * rz), normal, new Vector2(0.5f + c * 0.5f, 0.5f + sn * 0.5f));
         }
-        for (var s = 0; s < RoundSegments; s++)
+        for (var s = 0; s < slices; s++)
             data.AddTriangle(center, first + s, first + s + 1);
     }
 
-    private static void Torus(MeshData data, Vector3 size, int divide)
+    private static void Torus(MeshData data, Vector3 size, int detail)
     {
         var tube = size.Y * 0.5f;
         var ringX = MathF.Max(0f, size.X * 0.5f - tube);
         var ringZ = MathF.Max(0f, size.Z * 0.5f - tube);
         // Sides in fours keep the tube's top and bottom, so a coarse ring is as thick as a fine one.
-        var sides = divide == 1 ? 12 : 8;
-        var segments = RoundSegments / divide;
+        var sides = TubeSides[detail];
+        var segments = Slices[detail];
         var start = data.VertexCount;
         for (var i = 0; i <= segments; i++)
         {

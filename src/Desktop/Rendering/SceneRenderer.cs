@@ -20,9 +20,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private const int ForgetGroupsAfterFrames = 300;
 
-    /// <summary>A curved shape narrower than this share of its distance spans only some 50 pixels at 720 lines, too few to show its finer rounds.</summary>
-    private const float CoarseSizeRatio = 0.08f;
-
     private readonly RenderCaches _caches;
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
@@ -38,6 +35,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4[] _visibleModels = new Matrix4x4[256];
     private int[] _partOrder = new int[256];
     private float[] _sortKeys = new float[256];
+    private readonly int[] _trianglesByKind = new int[Enum.GetValues<MeshKind>().Length];
+    private float _pixelsPerUnit;
     private int _frame;
 
     public SceneRenderer(RenderCaches? caches = null)
@@ -53,12 +52,24 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent to be drawn in the last frame (in view, each copy counted).</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Of <see cref="Triangles"/>, those of the merged static batches.</summary>
+    public int StaticTriangles { get; private set; }
+
+    /// <summary>Of <see cref="Triangles"/>, those of loose renderers of one shape.</summary>
+    public int TrianglesOf(MeshKind kind) => _trianglesByKind[(int)kind];
+
     public int StaticRebuilds => _batches.Rebuilds;
 
     public void Draw(RenderWorld world)
     {
         _frame++;
         DrawCalls = 0;
+        Triangles = 0;
+        StaticTriangles = 0;
+        Array.Clear(_trianglesByKind);
         var camera = world.ActiveCamera;
         if (camera is null)
         {
@@ -71,6 +82,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The camera's own aspect is the window's unless the game set one; culling used the same.
         var projection = ViewTransform.Projection(camera.FieldOfView, camera.Aspect, camera.NearClip, camera.FarClip);
         SetFrameUniforms(world);
+        _pixelsPerUnit = DetailLevel.PixelsPerUnit(camera.FieldOfView, Math.Max(1, Raylib.GetRenderHeight()));
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -82,6 +94,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawGroups(_opaque);
         DrawGroups(_transparent);
         DrawParticles(world, node.Right, node.Up);
+        Triangles = StaticTriangles;
+        foreach (var n in _trianglesByKind)
+            Triangles += n;
 
         Rlgl.SetCullFace(ViewTransform.DefaultCullFace);
         Raylib.EndMode3D();
@@ -149,7 +164,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                     Array.Resize(ref _partOrder, count * 2);
                     Array.Resize(ref _sortKeys, count * 2);
                 }
-                _visibleParts[count] = part;
+                // Round shapes are drawn at the detail their nearest copy in the part needs.
+                _visibleParts[count] = part.Coarser is null ? part : part with { Meshes = part.MeshesAt(DetailOf(part, bounds, eye)) };
                 _visibleModels[count] = model;
                 _partOrder[count] = count;
                 _sortKeys[count++] = Vector3.DistanceSquared(eye, bounds.Center);
@@ -166,9 +182,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 Raylib.DrawMesh(mesh, _plain.Material, _visibleModels[k]);
                 DrawCalls++;
+                StaticTriangles += mesh.TriangleCount;
             }
             _visibleParts[k] = default;
         }
+    }
+
+    private int DetailOf(in StaticBatchCache.Part part, RenderBounds bounds, Vector3 eye)
+    {
+        var distance = DetailLevel.Distance(bounds, eye);
+        return part.IsFlat ? DetailLevel.ForFlat(distance) : DetailLevel.For(part.RoundExtent, distance, _pixelsPerUnit);
     }
 
     private void CollectLoose(RenderWorld world, Vector3 eye)
@@ -192,28 +215,26 @@ public sealed unsafe class SceneRenderer : IDisposable
                 group.Reset(_frame);
                 (material.Color.A < 1f ? _transparent : _opaque).Add(group);
             }
-            if (mesh.Kind is MeshKind.Sphere or MeshKind.Capsule or MeshKind.Torus && IsSmall(r.WorldBounds, eye))
-                group.AddFar(r.Node.WorldMatrix);
-            else
-                group.Add(r.Node.WorldMatrix);
+            var detail = !PrimitiveMeshes.HasDetailLevels(mesh.Kind) ? 0
+                : mesh.Kind == MeshKind.Plane ? DetailLevel.ForFlat(DetailLevel.Distance(r.WorldBounds, eye))
+                : DetailLevel.For(r.WorldBounds, eye, _pixelsPerUnit);
+            group.Add(r.Node.WorldMatrix, detail);
         }
-    }
-
-    private static bool IsSmall(RenderBounds bounds, Vector3 eye)
-    {
-        var size = bounds.Size;
-        var extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        return extent * extent < Vector3.DistanceSquared(eye, bounds.Center) * (CoarseSizeRatio * CoarseSizeRatio);
     }
 
     private void DrawGroups(List<InstanceGroup> groups)
     {
         foreach (var group in groups)
         {
-            if (group.Count > 0)
-                DrawCopies(_meshes.Gpu(group.Mesh), group.Material, group.Transforms, group.Count);
-            if (group.FarCount > 0)
-                DrawCopies(_meshes.GpuCoarse(group.Mesh), group.Material, group.FarTransforms, group.FarCount);
+            for (var detail = 0; detail < PrimitiveMeshes.DetailLevels; detail++)
+            {
+                var count = group.CountAt(detail);
+                if (count == 0)
+                    continue;
+                var mesh = _meshes.Gpu(group.Mesh, detail);
+                DrawCopies(mesh, group.Material, group.TransformsAt(detail), count);
+                _trianglesByKind[(int)group.Mesh.Kind] += mesh.TriangleCount * count;
+            }
         }
     }
 

@@ -13,6 +13,12 @@ public sealed class StaticBatchCache : IDisposable
 {
     private const int ForgetAfterFrames = 120;
 
+    /// <summary>
+    /// Round shapes are merged by squares this wide: coarse enough to keep draw calls few, fine
+    /// enough that the far ones of a segment are drawn with fewer rounds than the near ones.
+    /// </summary>
+    public const float RoundCellSize = 120f;
+
     private readonly Dictionary<StaticBatchRoot, Entry> _entries = new();
     private readonly List<StaticBatchRoot> _stale = new();
     private readonly MeshCache _meshes;
@@ -25,11 +31,24 @@ public sealed class StaticBatchCache : IDisposable
         public int SeenFrame;
         public readonly List<Part> Parts = new();
         public int MergedVersion = -1;
-        public List<(EngineMaterial Material, RenderBounds Bounds, MeshData Data)>? Merged;
+        public List<MergedPart>? Merged;
     }
 
-    /// <summary>The triangles of one material; <see cref="Bounds"/> is in the root's frame.</summary>
-    public readonly record struct Part(EngineMaterial Material, RenderBounds Bounds, List<Raylib_cs.Mesh> Meshes);
+    /// <summary>
+    /// The triangles of one material; <see cref="Bounds"/> is in the root's frame. A part of round
+    /// shapes has <see cref="RoundExtent"/> (the largest of them across) and coarser copies, one
+    /// per further level of detail.
+    /// </summary>
+    public readonly record struct Part(EngineMaterial Material, RenderBounds Bounds, List<Raylib_cs.Mesh> Meshes, float RoundExtent = 0f, List<Raylib_cs.Mesh>[]? Coarser = null)
+    {
+        /// <summary>A part of planes: coarser copies, chosen by distance alone.</summary>
+        public bool IsFlat => Coarser is not null && RoundExtent <= 0f;
+
+        public List<Raylib_cs.Mesh> MeshesAt(int detail) => detail <= 0 || Coarser is null ? Meshes : Coarser[Math.Min(detail, Coarser.Length) - 1];
+    }
+
+    /// <summary>A part merged on the CPU, one mesh per level of detail.</summary>
+    public sealed record MergedPart(EngineMaterial Material, RenderBounds Bounds, MeshData[] Levels, float RoundExtent);
 
     public int Rebuilds { get; private set; }
 
@@ -40,25 +59,44 @@ public sealed class StaticBatchCache : IDisposable
         if (entry.MergedVersion == root.Version || entry.Version == root.Version)
             return;
         System.Numerics.Matrix4x4.Invert(root.Node.WorldMatrix, out var toRoot);
-        var byMaterial = new Dictionary<EngineMaterial, MeshData>(ReferenceEqualityComparer.Instance);
+        var flat = new Dictionary<EngineMaterial, MeshData>(ReferenceEqualityComparer.Instance);
+        var round = new Dictionary<(EngineMaterial, int, int), (MeshData[] Levels, float Extent)>();
         foreach (var member in root.Members)
         {
             if (member.Mesh is not { } mesh || member.SharedMaterial is not { } material)
                 continue;
-            if (!byMaterial.TryGetValue(material, out var data))
+            var toRootMember = member.Node.WorldMatrix * toRoot;
+            if (!PrimitiveMeshes.HasDetailLevels(mesh.Kind))
             {
-                data = new MeshData();
-                byMaterial[material] = data;
+                if (!flat.TryGetValue(material, out var data))
+                {
+                    data = new MeshData();
+                    flat[material] = data;
+                }
+                data.Append(_meshes.Data(mesh), toRootMember);
+                continue;
             }
-            data.Append(_meshes.Data(mesh), member.Node.WorldMatrix * toRoot);
+            // Round shapes by cell, so that each cell's detail can follow its own distance; planes apart from them.
+            var at = System.Numerics.Vector3.Transform(System.Numerics.Vector3.Zero, toRootMember);
+            var key = PrimitiveMeshes.IsRound(mesh.Kind)
+                ? (material, (int)MathF.Floor(at.X / RoundCellSize), (int)MathF.Floor(at.Z / RoundCellSize))
+                : (material, int.MinValue, int.MinValue);
+            if (!round.TryGetValue(key, out var cell))
+                cell = (Enumerable.Range(0, PrimitiveMeshes.DetailLevels).Select(_ => new MeshData()).ToArray(), 0f);
+            for (var d = 0; d < cell.Levels.Length; d++)
+                cell.Levels[d].Append(_meshes.Data(mesh, d), toRootMember);
+            var size = PrimitiveMeshes.IsRound(mesh.Kind) ? new RenderBounds(-mesh.Size * 0.5f, mesh.Size * 0.5f).Transform(toRootMember).Size : default;
+            round[key] = (cell.Levels, MathF.Max(cell.Extent, MathF.Max(size.X, MathF.Max(size.Y, size.Z))));
         }
-        entry.Merged = new List<(EngineMaterial, RenderBounds, MeshData)>();
-        foreach (var (material, data) in byMaterial)
-            entry.Merged.Add((material, BoundsOf(data), data));
+        entry.Merged = new List<MergedPart>();
+        foreach (var (material, data) in flat)
+            entry.Merged.Add(new MergedPart(material, BoundsOf(data), [data], 0f));
+        foreach (var ((material, _, _), cell) in round)
+            entry.Merged.Add(new MergedPart(material, BoundsOf(cell.Levels[0]), cell.Levels, cell.Extent));
         entry.MergedVersion = root.Version;
     }
 
-    // Split into cells the parts drew fewer triangles, but the extra draw calls cost llvmpipe more.
+    // Flat parts stay whole: split into cells they drew fewer triangles, but the extra draw calls cost llvmpipe more.
     private static RenderBounds BoundsOf(MeshData data)
     {
         var min = new System.Numerics.Vector3(float.MaxValue);
@@ -119,8 +157,11 @@ public sealed class StaticBatchCache : IDisposable
         Rebuilds++;
         Unload(entry);
         Merge(root);
-        foreach (var (material, bounds, data) in entry.Merged!)
-            entry.Parts.Add(new Part(material, bounds, GpuMesh.UploadChunked(data)));
+        foreach (var merged in entry.Merged!)
+        {
+            var coarser = merged.Levels.Length > 1 ? merged.Levels.Skip(1).Select(GpuMesh.UploadChunked).ToArray() : null;
+            entry.Parts.Add(new Part(merged.Material, merged.Bounds, GpuMesh.UploadChunked(merged.Levels[0]), merged.RoundExtent, coarser));
+        }
         entry.Merged = null;
         entry.MergedVersion = -1;
         entry.Version = root.Version;
@@ -129,8 +170,13 @@ public sealed class StaticBatchCache : IDisposable
     private static void Unload(Entry entry)
     {
         foreach (var part in entry.Parts)
+        {
             foreach (var mesh in part.Meshes)
                 Raylib.UnloadMesh(mesh);
+            foreach (var level in part.Coarser ?? [])
+                foreach (var mesh in level)
+                    Raylib.UnloadMesh(mesh);
+        }
         entry.Parts.Clear();
     }
 

@@ -27,12 +27,13 @@ public sealed class GameLog : IDisposable
     {
     }
 
-    internal GameLog(string? filePath, bool echoToConsole, int keepLines, long maxFileBytes)
+    internal GameLog(string? filePath, bool echoToConsole, int keepLines, long maxFileBytes, double retrySeconds = LogFile.RetrySeconds,
+        Func<string, Stream>? openFile = null)
     {
         _echo = echoToConsole;
         _keep = keepLines;
         if (filePath is not null)
-            _file = new LogFile(filePath, HeaderLines, text => Add(LogLevel.Warning, text), maxFileBytes);
+            _file = new LogFile(filePath, HeaderLines, text => Add(LogLevel.Warning, text), maxFileBytes, retrySeconds, openFile);
     }
 
     /// <summary>The version the program was built as, from its project file.</summary>

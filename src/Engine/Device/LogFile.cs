@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 
 namespace TrailRunner.Engine.Device;
@@ -6,27 +7,36 @@ namespace TrailRunner.Engine.Device;
 /// The log's file: each session starts a fresh one and the older ones move down a numbered list
 /// (name.1.log is the last session's), keeping <see cref="Keep"/> files in all; a file that grows
 /// past <see cref="MaxBytes"/> moves down the same way and a fresh one goes on. A file that cannot
-/// be written is given up with one warning; the game never stops for its log.
+/// be written (a full disk) is set aside with one warning and tried again every
+/// <see cref="RetrySeconds"/>; the game never stops for its log.
 /// </summary>
 internal sealed class LogFile : IDisposable
 {
     public const int Keep = 5;
     public const long MaxBytes = 10L * 1024 * 1024;
+    public const double RetrySeconds = 30;
 
     private readonly string _path;
     private readonly long _maxBytes;
+    private readonly double _retrySeconds;
     private readonly Action<string> _warn;
     private readonly Func<IEnumerable<string>> _header;
+    private readonly Func<string, Stream> _open;
+    private readonly Stopwatch _sinceFailure = new();
     private StreamWriter? _writer;
     private long _bytes;
+    private bool _warned;
 
-    public LogFile(string path, Func<IEnumerable<string>> header, Action<string> warn, long maxBytes = MaxBytes)
+    public LogFile(string path, Func<IEnumerable<string>> header, Action<string> warn, long maxBytes = MaxBytes,
+        double retrySeconds = RetrySeconds, Func<string, Stream>? open = null)
     {
         _path = Path.GetFullPath(path);
         _header = header;
         _warn = warn;
         _maxBytes = maxBytes;
-        Open();
+        _retrySeconds = retrySeconds;
+        _open = open ?? (p => new FileStream(p, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
+        Start(fresh: true);
     }
 
     public bool IsOpen => _writer is not null;
@@ -34,21 +44,17 @@ internal sealed class LogFile : IDisposable
     public void Write(string line)
     {
         if (_writer is null)
-            return;
-        try
         {
-            _writer.WriteLine(line);
-            _bytes += Encoding.UTF8.GetByteCount(line) + 1;
+            if (!_sinceFailure.IsRunning || _sinceFailure.Elapsed.TotalSeconds < _retrySeconds)
+                return;
+            Start(fresh: false);
+            if (_writer is null)
+                return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
-        {
-            GiveUp($"Log file {_path} could not be written ({e.Message}); the game goes on without it.");
-            return;
-        }
-        if (_bytes >= _maxBytes)
+        if (Append(line) && _bytes >= _maxBytes)
         {
             Close();
-            Open();
+            Start(fresh: true);
         }
     }
 
@@ -63,21 +69,42 @@ internal sealed class LogFile : IDisposable
         return Path.Combine(dir, $"{Path.GetFileNameWithoutExtension(path)}.{n}{Path.GetExtension(path)}");
     }
 
-    private void Open()
+    /// <summary>Opens the file: a fresh one with the header, or the same one again after a failure.</summary>
+    private void Start(bool fresh)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            ShiftOlderFiles();
-            var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            if (fresh)
+                ShiftOlderFiles();
+            var stream = _open(_path);
             _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
-            _bytes = stream.Length;
-            foreach (var line in _header())
-                Write(line);
+            _bytes = stream.CanSeek ? stream.Length : 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             GiveUp($"Log file {_path} could not be opened ({e.Message}); the game goes on without it.");
+            return;
+        }
+        var lines = fresh ? _header() : ["# The log goes on: lines since the last write failure are lost."];
+        foreach (var line in lines)
+            if (!Append(line))
+                return;
+        _warned = false;
+    }
+
+    private bool Append(string line)
+    {
+        try
+        {
+            _writer!.WriteLine(line);
+            _bytes += Encoding.UTF8.GetByteCount(line) + 1;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            GiveUp($"Log file {_path} could not be written ({e.Message}); the game goes on without it and tries again later.");
+            return false;
         }
     }
 
@@ -96,6 +123,11 @@ internal sealed class LogFile : IDisposable
     private void GiveUp(string why)
     {
         Close();
+        _sinceFailure.Restart();
+        // One warning for each outage, however often the retries fail.
+        if (_warned)
+            return;
+        _warned = true;
         _warn(why);
     }
 

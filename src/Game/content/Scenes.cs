@@ -12,5 +12,6 @@ public static class Scenes
     {
         registry.Register(MainMenuScene.Name, MainMenuScene.Build, MainMenuPosition);
         registry.Register(GamePlayScene.Name, GamePlayScene.Build, MainMenuPosition + 1);
+        registry.Register(TestAdsScene.Name, TestAdsScene.Build, MainMenuPosition + 2);
     }
 }

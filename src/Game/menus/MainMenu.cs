@@ -94,10 +94,6 @@ public sealed partial class MainMenu : Component
     protected override void Awake()
     {
         instance = this;
-        // What the shop and the missions write to: the balance, the mission button and its splash.
-        Missions.MainMenuLink.CurrentCoinsText = currentCoinsText;
-        Missions.MainMenuLink.MissionButton = missionBtn;
-        Missions.MainMenuLink.MissionCompleteSplash = missionCompleteSplash;
     }
 
     protected override void OnDestroy()
@@ -330,7 +326,8 @@ public sealed partial class MainMenu : Component
             icon.SetActive(false);
         if (count < gamesCrossPromo.Length)
             gamesCrossPromo[count].SetActive(true);
-        count = count >= 4 ? 0 : count + 1;
+        // Up to five icons take turns; with fewer, the turn comes back round without empty slots.
+        count = count >= Math.Min(4, gamesCrossPromo.Length - 1) ? 0 : count + 1;
         Invoke(CrossPromoRotation, 1.5f);
     }
 

@@ -4,7 +4,7 @@ using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.UI;
 using TrailRunner.Game.Audio;
 using TrailRunner.Game.Core;
-using TrailRunner.Game.Menus.Missions;
+using TrailRunner.Game.Menus;
 using TrailRunner.Game.Progress;
 
 namespace TrailRunner.Game.Powerups;
@@ -16,9 +16,6 @@ namespace TrailRunner.Game.Powerups;
 /// </summary>
 public sealed class PowerUpgradeManager : Component
 {
-    public const string NotEnoughCoinsText = "Not enough coins!";
-    public const string FullText = "MAX";
-
     private static PowerUpgradeManager? instance;
 
     public PowerUpgrades MagnetPower = new();
@@ -40,6 +37,14 @@ public sealed class PowerUpgradeManager : Component
     public Text? ScoreBoosterTimeText;
     public SceneObject? doneParticle;
 
+    /// <summary>What a full bar's price label shows, as it takes no more upgrades.</summary>
+    public string fullBarText = "MAX";
+
+    /// <summary>The balance shown in the shop itself, kept up with every change wherever it comes from.</summary>
+    public Text? balanceText;
+
+    private int _shownBalance = -1;
+
     /// <summary>The shop; the first one in the loaded scenes when none has registered.</summary>
     public static PowerUpgradeManager? Instance
     {
@@ -60,7 +65,10 @@ public sealed class PowerUpgradeManager : Component
         Show(MagnetPower, MagnetBarSliderImage, MagnetText, MagnetTimeText);
         Show(ShieldPower, ShieldBarSliderImage, ShieldText, ShieldTimeText);
         Show(ScoreBoosterPower, ScoreBoosterBarSliderImage, Coin2XText, ScoreBoosterTimeText);
+        ShowBalance();
     }
+
+    protected override void Update() => ShowBalance();
 
     /// <summary>0 magnet, 1 shield, 2 score booster; any other value does nothing.</summary>
     public void OnPowerUpUpgradeButtonClick(int value)
@@ -82,7 +90,7 @@ public sealed class PowerUpgradeManager : Component
             PowerUpgradeLevels.Bought(Runtime.Store, key);
             stats.CoinsCount = balance - record.priceToUpgradePower;
             record.priceToUpgradePower *= 2;
-            if (MainMenuLink.CurrentCoinsText is { } coins)
+            if (MainMenu.Instance?.currentCoinsText is { } coins)
                 coins.Value = Number(stats.CoinsCount);
             record.powerTime += 3f;
             doneParticleFunc();
@@ -109,7 +117,18 @@ public sealed class PowerUpgradeManager : Component
 
     public void NotEnoughCoinHide() => notEnounghCoins?.SetActive(false);
 
-    private static void Show(PowerUpgrades record, Image? bar, Text? price, Text? time)
+    private void ShowBalance()
+    {
+        if (balanceText is null || GameManager.instance?.gamestats is not { } stats)
+            return;
+        var balance = stats.CoinsCount;
+        if (balance == _shownBalance)
+            return;
+        _shownBalance = balance;
+        balanceText.Value = Number(balance);
+    }
+
+    private void Show(PowerUpgrades record, Image? bar, Text? price, Text? time)
     {
         if (bar is not null)
             bar.FillAmount = record.currentPowerSliderValue;
@@ -118,10 +137,10 @@ public sealed class PowerUpgradeManager : Component
     }
 
     // A full bar takes no more upgrades, so it shows that rather than a price it would refuse.
-    private static void ShowPrice(PowerUpgrades record, Text? price)
+    private void ShowPrice(PowerUpgrades record, Text? price)
     {
         if (price is not null)
-            price.Value = PowerUpgradeLevels.IsFull(record) ? FullText : Number(record.priceToUpgradePower);
+            price.Value = PowerUpgradeLevels.IsFull(record) ? fullBarText : Number(record.priceToUpgradePower);
     }
 
     private static void ShowTime(PowerUpgrades record, Text? time)

@@ -61,7 +61,7 @@ public sealed class PlatformManager : Component
             {
                 segment.GetComponent<CoinsGenratesScript>()?.SpawnHurlde(segment);
                 if (i % 2 == 1)
-                    PlaceLetter(spawnPoint, segment.GetComponent<CoinsGenratesScript>()?.entryHeading, StartUpLetterOffset);
+                    PlaceLetter(segment, StartUpLetterOffset);
                 PowerUpGenerator.instance?.GenerateRandomPower(spawnPoint);
             }
             if (i >= 10)
@@ -90,22 +90,35 @@ public sealed class PlatformManager : Component
         next.Node.Position = spawnPoint;
         spawnPoint = SpawnPointOf(next);
         next.SetActive(true);
-        PlaceLetter(spawnPoint, next.GetComponent<CoinsGenratesScript>()?.exitHeading, ExtensionLetterOffset);
+        PlaceLetter(next, ExtensionLetterOffset, fromEnd: true);
         PowerUpGenerator.instance?.GenerateRandomPower(spawnPoint);
         next.GetComponent<CoinsGenratesScript>()?.SpawnCoins(next);
     }
 
     /// <summary>
-    /// Puts the letter that is due, if any, <paramref name="offset"/> from <paramref name="from"/>,
-    /// its forward part taken along the track's heading there so that it lies on the track after a turn too.
+    /// Puts the letter that is due, if any, <paramref name="offset"/> from the start of
+    /// <paramref name="segment"/> or from its end: up, then along the track's centre line, so that
+    /// it lies on the track after a turn too.
     /// </summary>
-    private static void PlaceLetter(Vector3 from, Vector3? heading, Vector3 offset)
+    private static void PlaceLetter(SceneObject segment, Vector3 offset, bool fromEnd = false)
     {
         if (_DailyChallengeManager.Instance?.GetAlphabet() is not { } letter)
             return;
-        var forward = heading is { } h && h != Vector3.Zero ? Vector3.Normalize(h) : Vector3.UnitZ;
+        var track = segment.GetComponent<CoinsGenratesScript>();
+        Vector3 point, forward;
+        if (fromEnd)
+        {
+            forward = track?.ExitHeading ?? Vector3.UnitZ;
+            point = SpawnPointOf(segment) + forward * offset.Z;
+        }
+        else
+        {
+            var (along, heading) = track?.PointAlong(offset.Z) ?? (Vector3.UnitZ * offset.Z, Vector3.UnitZ);
+            forward = heading;
+            point = segment.Node.Position + along;
+        }
         var right = Vector3.Cross(Vector3.UnitY, forward);
-        letter.Node.Position = from + right * offset.X + Vector3.UnitY * offset.Y + forward * offset.Z;
+        letter.Node.Position = point + right * offset.X + Vector3.UnitY * offset.Y;
         letter.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
     }
 

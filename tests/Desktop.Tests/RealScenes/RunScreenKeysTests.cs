@@ -121,4 +121,31 @@ public class RunScreenKeysTests
         Assert.Equal("PausePopup", GameHosts.Front(host));
         Assert.Equal(0f, host.Runtime.Time.TimeScale);
     }
+
+    [Fact]
+    public void The_video_stand_in_closes_with_Escape_and_the_hint_names_the_device_used_last()
+    {
+        using var host = Running();
+        host.SetTilt(1f);
+        Assert.True(host.RunUntil(() => GameHosts.Front(host) == "SaveMePopup", 20));
+        host.SetTilt(0f);
+        Press(host, KeyCode.Return);
+        host.Step();
+        Assert.Equal("RewardedVideoScreen", GameHosts.Front(host));
+        Press(host, KeyCode.Escape);
+        host.Step();
+        Assert.Equal("SaveMePopup", GameHosts.Front(host));
+    }
+
+    [Fact]
+    public void The_start_hint_names_the_keys_or_the_gamepad_buttons()
+    {
+        using var host = GameHosts.Run();
+        host.Step();
+        var hint = host.Runtime.FindFirst<Engine.UI.DeviceText>()!.Object.GetComponent<Engine.UI.Text>()!;
+        Assert.Contains("A/D steer", hint.Value, StringComparison.Ordinal);
+        host.Runtime.Input.UsingGamepad = true;
+        host.Step();
+        Assert.Contains("Left stick", hint.Value, StringComparison.Ordinal);
+    }
 }

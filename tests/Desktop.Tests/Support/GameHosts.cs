@@ -8,10 +8,16 @@ public static class GameHosts
 {
     public const string Collection = "The game's process state";
 
-    /// <summary>The real game, its run scene loaded.</summary>
+    /// <summary>
+    /// The real game, its run scene loaded. Its advert settings give no interstitials, which
+    /// would cover the screen and take the keys until closed.
+    /// </summary>
     public static HeadlessHost Run(int seed = 1)
     {
         var folder = Directory.CreateTempSubdirectory("trail-runner-desktop-test-").FullName;
+        Directory.CreateDirectory(Path.Combine(folder, "config"));
+        File.WriteAllLines(Path.Combine(folder, "config", Game.Services.AdvertSettings.FileName),
+            new[] { "interstitial-high = none 0", "interstitial-medium = none 0", "interstitial-all = none 0" });
         var host = new HeadlessHost(folder, seed, new TrailRunnerGame());
         host.LoadScene("GamePlay");
         return host;

@@ -80,6 +80,28 @@ public class GameLogTests
     }
 
     [Fact]
+    public void After_a_write_failure_the_file_is_tried_again_and_goes_on()
+    {
+        var path = Path.Combine(TempFolder.Create(), "game.log");
+        var disk = new FlakyDisk();
+        using (var log = new GameLog(path, echoToConsole: false, keepLines: 100, maxFileBytes: LogFile.MaxBytes, retrySeconds: 0, openFile: disk.Open))
+        {
+            log.Info("before");
+            disk.Full = true;
+            log.Info("lost 1");
+            log.Info("lost 2");
+            disk.Full = false;
+            log.Info("after");
+            Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.Contains(lines, l => l.EndsWith(" before", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.EndsWith(" after", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("# The log goes on", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("lost", StringComparison.Ordinal) && !l.StartsWith('#'));
+    }
+
+    [Fact]
     public void The_console_shows_warnings_and_errors_and_debug_lines_only_when_verbose_and_a_broken_one_is_dropped()
     {
         var output = new StringWriter();
@@ -111,6 +133,41 @@ public class GameLogTests
         {
             Console.SetOut(oldOut);
             Console.SetError(oldError);
+        }
+    }
+
+    /// <summary>A disk that can fill up and free again: writes fail while it is full.</summary>
+    private sealed class FlakyDisk
+    {
+        public bool Full { get; set; }
+
+        public Stream Open(string path) => new FlakyStream(this, new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+
+        private sealed class FlakyStream(FlakyDisk disk, FileStream inner) : Stream
+        {
+            public override bool CanRead => false;
+            public override bool CanSeek => true;
+            public override bool CanWrite => true;
+            public override long Length => inner.Length;
+            public override long Position { get => inner.Position; set => inner.Position = value; }
+            public override void Flush() => inner.Flush();
+            public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+            public override long Seek(long offset, SeekOrigin origin) => inner.Seek(offset, origin);
+            public override void SetLength(long value) => inner.SetLength(value);
+
+            public override void Write(byte[] buffer, int offset, int count)
+            {
+                if (disk.Full)
+                    throw new IOException("No space left on device");
+                inner.Write(buffer, offset, count);
+            }
+
+            protected override void Dispose(bool disposing)
+            {
+                if (disposing)
+                    inner.Dispose();
+                base.Dispose(disposing);
+            }
         }
     }
 

@@ -46,11 +46,15 @@ public class BackKeyTests
     {
         using var host = Open();
         Press(host, "SettingsButton");
+        // The notice in front has no cancel button, so Escape reaches the menu while the settings stay open.
+        Press(host, "PrivacySettingsButton");
+        Press(host, "GDRPSettingsYesButton");
         var interstitials = Count(AdCall.ShowInterstitialAds);
         Back(host);
         Assert.Equal(interstitials + 1, Count(AdCall.ShowInterstitialAds));
         Assert.False(Shown(host, "QuitPopup"));
         Assert.True(Shown(host, "SettingsPopup"));
+        Assert.True(MainMenu.isPopupOpen);
     }
 
     [Fact]
@@ -85,5 +89,29 @@ public class BackKeyTests
         Press(host, "GDPROkButton");
         Assert.Equal(1, host.GetInt("GDRPEnable"));
         Assert.False(Shown(host, "GDPRPopup"));
+    }
+
+    [Fact]
+    public void The_keyboard_alone_closes_panels_with_escape_opens_and_answers_the_quit_dialog_and_starts_a_run_with_enter()
+    {
+        using var host = Open();
+        Press(host, "SettingsButton");
+        Back(host);
+        Assert.False(Shown(host, "SettingsPopup"));
+        Assert.False(Shown(host, "QuitPopup"));
+
+        Back(host);
+        Assert.True(Shown(host, "QuitPopup"));
+        Back(host);
+        Assert.False(Shown(host, "QuitPopup"));
+        Assert.False(MainMenu.isPopupOpen);
+
+        host.PressKey(Engine.Input.KeyCode.Return);
+        host.Step();
+        Assert.True(Shown(host, "FreeLifePopUp"));
+        host.PressKey(Engine.Input.KeyCode.Return);
+        host.Step();
+        Assert.True(Shown(host, "Loading"));
+        Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == "GamePlay", 4));
     }
 }

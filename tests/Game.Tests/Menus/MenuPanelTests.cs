@@ -6,12 +6,22 @@ namespace TrailRunner.Game.Tests.Menus;
 
 public class MenuPanelTests
 {
+    [Fact]
+    public void The_menu_is_at_position_1_of_the_scene_list_and_opens_first_while_position_0_is_free()
+    {
+        using var host = Open();
+        var registry = host.Runtime.Scenes.Registry;
+        Assert.Equal((1, 2, false), (registry.IndexOf("MainMenu"), registry.IndexOf("GamePlay"), registry.HasSceneAt(0)));
+        Assert.Equal("MainMenu", registry.FirstName);
+        Assert.Equal("MainMenu", host.Runtime.Scenes.ActiveSceneName);
+    }
+
     [Theory]
     [InlineData("CharacterSelectButton", "SelectionPopup", "CharacterCrossButton", true)]
     [InlineData("MissionButton", "MissionPanel", "MissionCrossButton", true)]
     [InlineData("SettingsButton", "SettingsPopup", "SettingsCrossButton", false)]
     [InlineData("ShopButton", "StorePopup", "StoreCrossButton", true)]
-    [InlineData("DailyBonusButton", "BlackLayer", "BlackLayerCrossButton", false)]
+    [InlineData("DailyBonusButton", "BlackLayer", "DailyCloseButton", false)]
     [InlineData("FreeCoinsButton", "RewardedVideoPopUp", "FreeCoinsCrossButton", false)]
     public void A_panel_holds_the_flag_from_its_opening_to_its_close_and_no_other_opens_meanwhile(string open, string panel, string close, bool interstitial)
     {
@@ -47,15 +57,20 @@ public class MenuPanelTests
     public void The_daily_bonus_button_opens_the_black_layer_first_and_the_daily_challenges_child_after_a_close()
     {
         using var host = Open();
+        var layer = ScreenScene(host, "BlackLayer");
+        var card = ScreenScene(host, "DailyChallenges");
         Press(host, "DailyBonusButton");
-        Assert.True(Shown(host, "BlackLayer"));
-        Press(host, "BlackLayerCrossButton");
+        Assert.True(layer.ActiveSelf);
+        // The menu switched the layer on: the card comes with it.
+        Assert.True(Shown(host, "DailyCard"));
+        Press(host, "DailyCloseButton");
         Assert.False(MainMenu.isPopupOpen);
+        Assert.False(layer.ActiveSelf || card.ActiveSelf);
         Press(host, "DailyBonusButton");
-        Assert.True(Shown(host, "DailyChallenges"));
-        Assert.False(Shown(host, "BlackLayer"));
-        Press(host, "DailyChallengesCrossButton");
-        Assert.False(Shown(host, "DailyChallenges"));
+        Assert.True(card.ActiveSelf);
+        Assert.True(layer.ActiveSelf);
+        Press(host, "DailyCloseButton");
+        Assert.False(layer.ActiveSelf || card.ActiveSelf);
         Assert.False(MainMenu.isPopupOpen);
     }
 
@@ -115,6 +130,36 @@ public class MenuPanelTests
         Assert.Equal(0f, again.Runtime.Audio.MasterVolume);
         Press(again, "SettingsButton");
         Assert.True(Shown(again, "SoundOff"));
+    }
+
+    [Fact]
+    public void The_links_open_their_settings_addresses_only_when_safe_and_the_leaderboard_is_asked_for()
+    {
+        using var host = Open();
+        Press(host, "RateUsButton");
+        Press(host, "MoreGamesButton");
+        Assert.Equal(new[] { Game.Content.MenuLinks.StorePage, Game.Content.MenuLinks.DeveloperPage }, host.Runtime.Device.OpenedAddresses);
+        Menu.storePageAddress = "file:///etc/passwd";
+        Press(host, "RateUsButton");
+        Assert.Equal(2, host.Runtime.Device.OpenedAddresses.Count);
+        Press(host, "LeaderboardButton");
+        Assert.Equal(1, GoogleGameCenter.Instance!.LeaderboardShown);
+    }
+
+    [Fact]
+    public void Cross_promotion_icons_take_turns_one_at_a_time_every_one_and_a_half_seconds()
+    {
+        using var host = Open();
+        var icons = Enumerable.Range(0, 3).Select(i => new Engine.Objects.SceneObject("Promo" + i)).ToArray();
+        Menu.gamesCrossPromo = icons;
+        var shown = new List<int>();
+        for (var i = 0; i < 5; i++)
+        {
+            host.RunFor(i == 0 ? 1.0 - host.GameTime + 0.05 : 1.5);
+            shown.Add(Array.FindIndex(icons, o => o.ActiveSelf));
+            Assert.Single(icons, o => o.ActiveSelf);
+        }
+        Assert.Equal(new[] { 0, 1, 2, 0, 1 }, shown);
     }
 
     private static Engine.Objects.SceneObject ScreenScene(Engine.Hosting.HeadlessHost host, string name) => Screens.ScreenScene.Find(host, name);

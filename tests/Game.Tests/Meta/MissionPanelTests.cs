@@ -41,7 +41,7 @@ public class MissionPanelTests
 
             MetaMenu.Press(host, Claim(4));
             Assert.Equal(540, MetaMenu.Coins(host));
-            Assert.Equal("540", MetaMenu.TextOf(host, "CoinsText"));
+            Assert.Equal("540", MetaMenu.CoinsLabel);
             Assert.Equal("Completed", host.GetString("Mission4"));
             Assert.False(MetaMenu.Shown(host, Claim(4)));
             Assert.True(MetaMenu.Shown(host, "Mission4Tick"));
@@ -70,6 +70,6 @@ public class MissionPanelTests
         MetaMenu.Press(host, Claim(0));
         Assert.Equal(100, MetaMenu.Coins(host));
         Assert.True(MetaMenu.Shown(host, "UpgradeDone"));
-        Assert.False(MetaMenu.Shown(host, "StorePopup"));
+        Assert.False(MetaMenu.Shown(host, MetaMenu.StorePopup));
     }
 }

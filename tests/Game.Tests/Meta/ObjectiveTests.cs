@@ -10,10 +10,9 @@ public class ObjectiveTests
 
     private static string Skip(int i) => "SkipMission" + (i + 1) + "Button";
 
-    private static string Line(HeadlessHost host, int i) =>
-        MetaMenu.Find(host, "Objective" + (i + 1)).Node.Find("Text")!.Object.GetComponent<Engine.UI.Text>()!.Value;
+    private static string Line(HeadlessHost host, int i) => MetaMenu.TextOf(host, "Objective" + (i + 1), "Text");
 
-    private static bool CurrentShown(HeadlessHost host, int i) => MetaMenu.Find(host, "Objective" + (i + 1)).Node.Find("Current")!.Object.ActiveInHierarchy;
+    private static bool CurrentShown(HeadlessHost host, int i) => MetaMenu.Shown(host, "Objective" + (i + 1), "Current");
 
     private static bool[] Enabled(HeadlessHost host) => Enumerable.Range(0, 5).Select(i => MetaMenu.Interactable(host, Skip(i))).ToArray();
 
@@ -114,6 +113,15 @@ public class ObjectiveTests
         Assert.All(Enabled(host), Assert.False);
         Assert.True(CurrentShown(host, (current + 1) % 5));
         Assert.Contains(MetaMenu.Number(target), Line(host, current));
+    }
+
+    [Fact]
+    public void A_stored_index_outside_the_list_is_brought_back_into_it()
+    {
+        using var host = MetaMenu.Host(0, stored: ("Obj_CurrentIndex", 7));
+        BackFromRun(host, new RunFigures(0, 0, 5000, 0, 0));
+        Assert.Equal(10000, host.GetInt("Obj_Score"));
+        Assert.True(MetaMenu.Interactable(host, Skip(2)));
     }
 
     [Fact]

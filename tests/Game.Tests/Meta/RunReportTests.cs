@@ -1,6 +1,7 @@
 using System.Numerics;
 using TrailRunner.Engine.Hosting;
 using TrailRunner.Game.Screens;
+using TrailRunner.Game.Tests.Menus;
 using TrailRunner.Game.Tests.Screens;
 using TrailRunner.Game.Tests.Support;
 
@@ -13,7 +14,7 @@ public class RunReportTests
 
     private static void Run(HeadlessHost host)
     {
-        host.Runtime.Scenes.LoadSceneNow("GamePlay");
+        MenuStage.IntoTheRun(host);
         ScreenScene.RunToStart(host);
     }
 
@@ -61,6 +62,25 @@ public class RunReportTests
         Assert.Equal(3, host.GetInt("Obj_MagnetPicks"));
         MetaMenu.OpenMissions(host);
         Assert.True(MetaMenu.Interactable(host, "SkipMission4Button"));
+    }
+
+    [Fact]
+    public void On_the_shipped_scenes_the_coins_of_a_run_left_for_home_reach_the_objectives()
+    {
+        using var host = MetaMenu.Host(0, stored: ("Obj_Coins", 2));
+        Run(host);
+        host.Autoplay = true;
+        Assert.True(host.RunUntil(() => GamePlayUI.instance!.coinsCollected >= 2, 30), "the autopilot collected no coins");
+        host.Autoplay = false;
+        MetaMenu.Press(host, "PauseButton");
+        host.RunFor(0.5);
+        MetaMenu.Press(host, "HomeButton");
+        BackInMenu(host);
+        host.Step();
+
+        Assert.Equal(4, host.GetInt("Obj_Coins"));
+        MetaMenu.OpenMissions(host);
+        Assert.True(MetaMenu.Interactable(host, "SkipMission1Button"));
     }
 
     private static float PlayerScriptZ() => Game.Core.PlayerScript.instance!.Node.Position.Z;

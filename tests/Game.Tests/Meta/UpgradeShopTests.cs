@@ -4,7 +4,7 @@ using TrailRunner.Game.Content;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Powerups;
 using TrailRunner.Game.Progress;
-using TrailRunner.Game.Screens;
+using TrailRunner.Game.Tests.Menus;
 using TrailRunner.Game.Tests.Support;
 
 namespace TrailRunner.Game.Tests.Meta;
@@ -16,10 +16,15 @@ public class UpgradeShopTests
     private const string Booster = "UpgradeScoreBoosterButton";
 
     private static float Bar(HeadlessHost host, string card) =>
-        MetaMenu.Find(host, card + "Card").Node.Find("LevelBar")!.Find("LevelFill")!.Object.GetComponent<Image>()!.FillAmount;
+        MetaMenu.Find(host, card + "Card", "LevelFill").GetComponent<Image>()!.FillAmount;
 
-    private static string Duration(HeadlessHost host, string card) =>
-        MetaMenu.Find(host, card + "Card").Node.Find("Duration")!.Object.GetComponent<Text>()!.Value;
+    private static string Duration(HeadlessHost host, string card) => OnCard(host, card, "Duration");
+
+    private static string Price(HeadlessHost host, string card) => OnCard(host, card, "Price");
+
+    private static string OnCard(HeadlessHost host, string card, string label) => MetaMenu.TextOf(host, card + "Card", label);
+
+    private static bool Notice(HeadlessHost host) => MetaMenu.Shown(host, MetaMenu.StorePopup, "NotEnoughCoins");
 
     private static HeadlessHost InStore(int? coins, string? folder = null)
     {
@@ -35,7 +40,7 @@ public class UpgradeShopTests
     public void Each_upgrade_doubles_the_price_adds_3_s_and_a_fifth_of_the_bar_until_the_bar_is_full(string button, string card)
     {
         using var host = InStore(100_000);
-        Assert.Equal("500", MetaMenu.AmountOn(host, button));
+        Assert.Equal("500", Price(host, card));
         Assert.Equal("10 s", Duration(host, card));
         Assert.Equal(0f, Bar(host, card));
 
@@ -46,11 +51,12 @@ public class UpgradeShopTests
             MetaMenu.Press(host, button);
             paid += price;
             Assert.Equal(100_000 - paid, MetaMenu.Coins(host));
-            Assert.Equal(MetaMenu.Number(100_000 - paid), MetaMenu.TextOf(host, "CoinsText"));
+            Assert.Equal(MetaMenu.Number(100_000 - paid), MetaMenu.CoinsLabel);
+            Assert.Equal(MetaMenu.Number(100_000 - paid), MetaMenu.TextOf(host, MetaMenu.StorePopup, "Balance"));
             Assert.Equal(0.2f * k, Bar(host, card), 4);
             Assert.Equal(MetaMenu.Number(10 + 3 * k) + " s", Duration(host, card));
-            Assert.Equal(k < 5 ? MetaMenu.Number(price * 2) : PowerUpgradeManager.FullText, MetaMenu.AmountOn(host, button));
-            Assert.False(MetaMenu.Shown(host, "NotEnoughCoins"));
+            Assert.Equal(k < 5 ? MetaMenu.Number(price * 2) : "MAX", Price(host, card));
+            Assert.False(Notice(host));
         }
         Assert.Equal(15_500, paid);
 
@@ -58,9 +64,9 @@ public class UpgradeShopTests
         MetaMenu.Press(host, button);
         Assert.Equal(100_000 - paid, MetaMenu.Coins(host));
         Assert.Equal(1f, Bar(host, card));
-        Assert.True(MetaMenu.Shown(host, "NotEnoughCoins"));
+        Assert.True(Notice(host));
         host.RunFor(0.5);
-        Assert.False(MetaMenu.Shown(host, "NotEnoughCoins"));
+        Assert.False(Notice(host));
     }
 
     [Theory]
@@ -71,15 +77,15 @@ public class UpgradeShopTests
         using var host = InStore(coins);
         MetaMenu.Press(host, Magnet);
         Assert.Equal(bought ? 0 : coins, MetaMenu.Coins(host));
-        Assert.Equal(bought ? "1000" : "500", MetaMenu.AmountOn(host, Magnet));
+        Assert.Equal(bought ? "1000" : "500", Price(host, "Magnet"));
         Assert.Equal(bought ? 0.2f : 0f, Bar(host, "Magnet"));
         Assert.Equal(bought ? 13f : 10f, PowerUpgradeRecords.Magnet.powerTime);
         Assert.Equal(bought ? 1 : 0, host.GetInt(PowerUpgradeKeys.Magnet));
         Assert.Equal(bought, MetaMenu.Shown(host, "UpgradeDone"));
-        Assert.Equal(!bought, MetaMenu.Shown(host, "NotEnoughCoins"));
+        Assert.Equal(!bought, Notice(host));
         host.RunFor(0.5);
         Assert.False(MetaMenu.Shown(host, "UpgradeDone"));
-        Assert.False(MetaMenu.Shown(host, "NotEnoughCoins"));
+        Assert.False(Notice(host));
     }
 
     [Theory]
@@ -94,7 +100,7 @@ public class UpgradeShopTests
         Assert.Equal(100_000, MetaMenu.Coins(host));
         foreach (var record in new[] { PowerUpgradeRecords.Magnet, PowerUpgradeRecords.Shield, PowerUpgradeRecords.ScoreBooster })
             Assert.Equal((500, 0f, 10f), (record.priceToUpgradePower, record.currentPowerSliderValue, record.powerTime));
-        Assert.False(MetaMenu.Shown(host, "NotEnoughCoins"));
+        Assert.False(Notice(host));
         Assert.False(MetaMenu.Shown(host, "UpgradeDone"));
         Assert.Equal(sounds, host.Runtime.Audio.Played.Count);
         Assert.False(host.HasKey(PowerUpgradeKeys.Magnet) || host.HasKey(PowerUpgradeKeys.Shield) || host.HasKey(PowerUpgradeKeys.ScoreBooster));
@@ -112,13 +118,13 @@ public class UpgradeShopTests
                 MetaMenu.Press(host, Shield);
         }
         using var again = InStore(null, folder);
-        Assert.Equal("2000", MetaMenu.AmountOn(again, Magnet));
+        Assert.Equal("2000", Price(again, "Magnet"));
         Assert.Equal(0.4f, Bar(again, "Magnet"), 4);
         Assert.Equal("16 s", Duration(again, "Magnet"));
-        Assert.Equal(PowerUpgradeManager.FullText, MetaMenu.AmountOn(again, Shield));
+        Assert.Equal("MAX", Price(again, "Shield"));
         Assert.Equal(1f, Bar(again, "Shield"));
         Assert.Equal("25 s", Duration(again, "Shield"));
-        Assert.Equal("500", MetaMenu.AmountOn(again, Booster));
+        Assert.Equal("500", Price(again, "ScoreBooster"));
         Assert.Equal(0f, Bar(again, "ScoreBooster"));
 
         again.Runtime.Store.SetInt("coins", 100_000);
@@ -143,14 +149,10 @@ public class UpgradeShopTests
         MetaMenu.Press(host, Magnet);
         MetaMenu.Press(host, Booster);
         MetaMenu.Press(host, MetaMenu.StoreClose);
-        host.Runtime.Store.SetInt("coins", 0);
 
-        var menuUi = host.Runtime.Scenes.ActiveSceneName;
-        Assert.Equal("MainMenu", menuUi);
-        host.Runtime.Scenes.LoadSceneNow("GamePlay");
+        MenuStage.IntoTheRun(host);
         host.Step();
         var constants = PlayerConstants.instance!;
         Assert.Equal((13f, 10f, 13f), (constants.magnetPowerDuration, constants.shieldPowerDuration, constants.coins2xPowerDuration));
-        Assert.NotNull(GamePlayUI.instance);
     }
 }

@@ -3,6 +3,7 @@ using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Rendering;
 using TrailRunner.Game.Content.Pickups;
 using TrailRunner.Game.Core;
+using TrailRunner.Game.Menus.Daily;
 using TrailRunner.Game.Track;
 
 namespace TrailRunner.Game.Content.Daily;
@@ -11,7 +12,8 @@ namespace TrailRunner.Game.Content.Daily;
 /// A letter of the daily word as it lies on the track: a green tile with a gold rim and the
 /// letter raised in cream blocks through both faces, floating and turning like the power-ups.
 /// The chain puts it 7 units up past a segment's end (11 at start-up), so its body and trigger
-/// hang down to where the runner passes.
+/// hang down to where the runner passes; a letter with the track already beneath settles to the
+/// same height over it.
 /// </summary>
 public static class LetterTiles
 {
@@ -40,19 +42,25 @@ public static class LetterTiles
         PickupParts.Trigger(root, new Vector3(0f, -StartUpLift / 2f, 0f), new Vector3(4.2f, StartUpLift, 4.2f));
         root.AddComponent<OnCollisionWithPlayer>();
 
-        var body = PickupParts.Child(root, "Body", new Vector3(0f, -PlacedLift + FloatHeight, 0f));
+        var hang = PickupParts.Child(root, "Hang", new Vector3(0f, -PlacedLift + FloatHeight, 0f));
+        root.AddComponent(new AlphabetSettle { hang = hang, heightOverTrack = FloatHeight, reach = StartUpLift + 2f });
+        var body = PickupParts.Child(hang, "Body", Vector3.Zero);
         body.AddComponent(new PickupHover { turnSpeed = 90f, bobHeight = 0.35f, bobSpeed = 2.4f });
         var width = LetterGlyphs.Columns * Cell + 1.1f;
         var height = LetterGlyphs.Rows * Cell + 1.1f;
         PickupParts.Shape(body, "Rim", Mesh.Cube(new Vector3(width + 0.36f, height + 0.36f, 0.4f)), m.Rim, Vector3.Zero);
         PickupParts.Shape(body, "Tile", Mesh.Cube(new Vector3(width, height, 0.5f)), m.Tile, Vector3.Zero);
-        var glyph = PickupParts.Child(body, "Glyph", Vector3.Zero);
-        foreach (var (row, column, length) in LetterGlyphs.Runs(letter))
+        // The letter raised on each face, the back one mirrored, so that it reads the right way
+        // round from both sides as the tile turns.
+        foreach (var side in new[] { -1f, 1f })
         {
-            var x = (column + length / 2f - LetterGlyphs.Columns / 2f) * Cell;
-            var y = (LetterGlyphs.Rows / 2f - row - 0.5f) * Cell;
-            // Deeper than the tile, so the letter stands out of both faces.
-            PickupParts.Shape(glyph, "Cells", Mesh.Cube(new Vector3(length * Cell, Cell, 0.9f)), m.Glyph, new Vector3(x, y, 0f));
+            var glyph = PickupParts.Child(body, side < 0f ? "Front Glyph" : "Back Glyph", new Vector3(0f, 0f, side * 0.32f));
+            foreach (var (row, column, length) in LetterGlyphs.Runs(letter))
+            {
+                var x = (column + length / 2f - LetterGlyphs.Columns / 2f) * Cell * -side;
+                var y = (LetterGlyphs.Rows / 2f - row - 0.5f) * Cell;
+                PickupParts.Shape(glyph, "Cells", Mesh.Cube(new Vector3(length * Cell, Cell, 0.2f)), m.Glyph, new Vector3(x, y, 0f));
+            }
         }
         return root;
     }

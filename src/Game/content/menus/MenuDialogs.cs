@@ -1,5 +1,6 @@
 using System.Numerics;
 using TrailRunner.Engine.Objects;
+using TrailRunner.Engine.UI;
 using TrailRunner.Game.Menus;
 using TrailRunner.Game.Screens;
 
@@ -48,6 +49,8 @@ public static class MenuDialogs
         menu.FreeLifePopUp = offer.Popup;
 
         var loading = Ui.Overlay(canvas, "Loading", ScreenStyle.Panel.WithAlpha(0.97f));
+        // In front of the offer that is shrunk away behind it, so that no key answers it any more.
+        loading.AddComponent<ScreenPanel>();
         Ui.Label(loading, "Text", "Loading…", ScreenStyle.TitleSize, Ui.Center, Vector2.Zero, new Vector2(900f, 140f));
         loading.SetActive(false);
         video.loading = loading;
@@ -57,6 +60,7 @@ public static class MenuDialogs
     private static (SceneObject Popup, SceneObject Panel) Dialog(SceneObject canvas, string name, string title, string body)
     {
         var popup = Ui.Overlay(canvas, name, ScreenStyle.Shade);
+        popup.AddComponent<ScreenPanel>();
         var panel = Ui.Panel(popup, "Panel", Card);
         Ui.Label(panel, "Title", title, ScreenStyle.TitleSize, Ui.Top, new Vector2(0f, -95f), new Vector2(1000f, 120f), ScreenStyle.Gold);
         Ui.Label(panel, "Body", body, ScreenStyle.BodySize, Ui.Center, new Vector2(0f, 40f), new Vector2(1000f, 170f), ScreenStyle.SoftInk, bold: false);

@@ -19,6 +19,8 @@ public static class MenuFrames
     public static (SceneObject Popup, SceneObject Panel) Frame(SceneObject canvas, string name, string title, Vector2 size, string closeName, Action close)
     {
         var popup = Ui.Overlay(canvas, name, ScreenStyle.Shade);
+        // A screen of its own for the keyboard and gamepad while it is in front.
+        popup.AddComponent<ScreenPanel>();
         var panel = Ui.Panel(popup, "Panel", size);
         Ui.Label(panel, "Title", title, ScreenStyle.TitleSize, Ui.Top, new Vector2(0f, -85f), new Vector2(size.X - 300f, 120f));
         Cancel(Ui.Button(panel, closeName, "X", ScreenStyle.Warn, Ui.TopRight, new Vector2(-75f, -75f), new Vector2(100f, 100f), close));

@@ -18,6 +18,9 @@ public static class MenuScreen
     {
         var canvas = scene.Create(CanvasName);
         canvas.AddComponent<Canvas>();
+        // The menu page is a screen for the keyboard and gamepad; its popups are screens of their own.
+        // It has no cancel button, so Escape stays the menu's back key.
+        canvas.AddComponent<ScreenPanel>();
         var menu = new MainMenu
         {
             mainMenuCharacters = characters,
@@ -57,8 +60,8 @@ public static class MenuScreen
         Pulsing(menu.missionBtn!);
         Pulsing(menu.dailyChallengeBtn!);
 
-        Ui.Button(canvas, "RateUsButton", "Rate us", ScreenStyle.Neutral, Ui.Bottom, new Vector2(-190f, 75f), new Vector2(340f, 90f), menu.OnButtonRateUsClicked);
-        Ui.Button(canvas, "MoreGamesButton", "More games", ScreenStyle.Neutral, Ui.Bottom, new Vector2(190f, 75f), new Vector2(340f, 90f), menu.OnMoreFunClicked);
+        Ui.Button(canvas, "RateUsButton", "Rate us", ScreenStyle.Neutral, Ui.Bottom, new Vector2(-210f, 75f), new Vector2(390f, 90f), menu.OnButtonRateUsClicked);
+        Ui.Button(canvas, "MoreGamesButton", "More games", ScreenStyle.Neutral, Ui.Bottom, new Vector2(210f, 75f), new Vector2(390f, 90f), menu.OnMoreFunClicked);
         var play = Ui.Button(canvas, "PlayButton", "PLAY", ScreenStyle.Go, MenuFrames.BottomRight, new Vector2(-300f, 160f), new Vector2(460f, 170f),
             menu.OnPlayButtonClicked);
         play.Object.Node.Find("Caption")!.Object.GetComponent<Text>()!.FontSize = 90f;
@@ -67,14 +70,13 @@ public static class MenuScreen
 
         // Panels, in the order they draw: a later one covers an earlier one.
         SelectionPanel.Build(canvas, menu);
-        var (missions, missionsPanel) = MenuFrames.Frame(canvas, "MissionPanel", "YOUR GOALS", new Vector2(1500f, 900f), "MissionCrossButton",
+        var missions = MenuFrames.Frame(canvas, "MissionPanel", "YOUR GOALS", new Vector2(1500f, 900f), "MissionCrossButton",
             menu.OnMissionCrossButtonClicked);
-        MissionPanelContent.Build(missionsPanel);
-        menu.missionPannel = missions;
-        var (store, storePanel) = MenuFrames.Frame(canvas, "StorePopup", "UPGRADES", new Vector2(1500f, 900f), "StoreCrossButton",
-            menu.OnStoreCrossClicked);
-        StorePanelContent.Build(storePanel);
-        menu.StorePopup = store;
+        menu.missionPannel = missions.Popup;
+        MissionPanelContent.Build(missions.Panel);
+        var store = MenuFrames.Frame(canvas, "StorePopup", "UPGRADES", new Vector2(1500f, 900f), "StoreCrossButton", menu.OnStoreCrossClicked);
+        menu.StorePopup = store.Popup;
+        StorePanelContent.Build(store.Panel);
         menu.dailyChallengeManager = DailyChallengePanels.Build(canvas, menu);
         SettingsPanel.Build(canvas, menu);
         MenuDialogs.Build(canvas, menu);

@@ -9,8 +9,8 @@ namespace TrailRunner.Game.Content;
 /// <summary>One line of the objective list: its words, a mark while it is the current one, and its button with the price.</summary>
 public static class MissionObjectiveRow
 {
-    private static readonly Vector2 RowSize = new(790f, 96f);
-    private static readonly Vector2 ButtonSize = new(190f, 76f);
+    private static readonly Vector2 RowSize = new(760f, 96f);
+    private static readonly Vector2 ButtonSize = new(180f, 76f);
 
     public static void Build(SceneObject list, _ObjectiveManager manager, int index, float y)
     {
@@ -23,8 +23,8 @@ public static class MissionObjectiveRow
         mark.SetActive(false);
         manager.currentMarks[index] = mark;
 
-        manager.mission_Text[index] = Ui.Label(row, "Text", "", MissionRow.LineSize, new Vector2(0f, 0.5f), new Vector2(300f, 0f),
-            new Vector2(560f, 90f), ScreenStyle.Ink, bold: false, alignment: TextAlignment.MiddleLeft);
+        manager.mission_Text[index] = Ui.Label(row, "Text", "", MissionRow.LineSize, new Vector2(0f, 0.5f), new Vector2(302f, 0f),
+            new Vector2(530f, 90f), ScreenStyle.Ink, bold: false, alignment: TextAlignment.MiddleLeft);
 
         Action skip = index switch
         {
@@ -34,7 +34,7 @@ public static class MissionObjectiveRow
             3 => manager.SkipMission4,
             _ => manager.SkipMission5,
         };
-        var button = Ui.Button(row, "SkipMission" + number + "Button", "", ScreenStyle.Primary, new Vector2(1f, 0.5f), new Vector2(-110f, 0f),
+        var button = Ui.Button(row, "SkipMission" + number + "Button", "", ScreenStyle.Primary, new Vector2(1f, 0.5f), new Vector2(-104f, 0f),
             ButtonSize, skip);
         manager.mission_ButtonsText[index] = MissionRow.Coins(button.Object, 0);
         manager.mission_Buttons[index] = button;

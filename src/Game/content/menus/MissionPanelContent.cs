@@ -32,17 +32,18 @@ public static class MissionPanelContent
     /// </summary>
     public static _ObjectiveManager Build(SceneObject panel)
     {
-        var content = Ui.Widget(panel, "MissionsContent", Ui.Center, new Vector2(0f, -40f), new Vector2(1480f, 640f));
+        var content = Ui.Widget(panel, "MissionsContent", Ui.Center, new Vector2(0f, -70f), new Vector2(1400f, 700f));
 
-        var list = Ui.Widget(content, "MissionsList", new Vector2(0f, 0.5f), new Vector2(330f, 0f), new Vector2(640f, 640f));
-        Ui.Label(list, "MissionsHeading", "MISSIONS", MissionRow.HeadingSize, Ui.Center, new Vector2(0f, ColumnTop + 30f), new Vector2(620f, 70f),
+        var list = Ui.Widget(content, "MissionsList", new Vector2(0f, 0.5f), new Vector2(310f, 0f), new Vector2(620f, 700f));
+        Ui.Label(list, "MissionsHeading", "MISSIONS", MissionRow.HeadingSize, Ui.Center, new Vector2(0f, ColumnTop + 30f), new Vector2(600f, 70f),
             ScreenStyle.Gold);
         var missions = new Mission[Missions.Length];
         for (var i = 0; i < Missions.Length; i++)
             missions[i] = MissionRow.Build(list, i, Missions[i].Text, Missions[i].Reward, ColumnTop - 50f - i * MissionRow.Pitch);
         list.AddComponent(new MissionsPanel { mission = missions });
+        Hint(list, "Claim a reward once its mission is done.");
 
-        var objectives = Ui.Widget(content, "ObjectivePanel", new Vector2(1f, 0.5f), new Vector2(-400f, 0f), new Vector2(790f, 640f));
+        var objectives = Ui.Widget(content, "ObjectivePanel", new Vector2(1f, 0.5f), new Vector2(-380f, 0f), new Vector2(760f, 700f));
         Ui.Label(objectives, "ObjectivesHeading", "OBJECTIVES", MissionRow.HeadingSize, Ui.Center, new Vector2(0f, ColumnTop + 30f),
             new Vector2(760f, 70f), ScreenStyle.Gold);
 
@@ -58,7 +59,16 @@ public static class MissionPanelContent
         };
         for (var i = 0; i < SkipPrices.Length; i++)
             MissionObjectiveRow.Build(objectives, manager, i, ColumnTop - 50f - i * MissionRow.Pitch);
+        Hint(objectives, "Reach the marked objective in a run, then press its button.");
         return holder.AddComponent(manager);
+    }
+
+    // Under the last row of the column.
+    private static void Hint(SceneObject column, string text)
+    {
+        var width = column.GetComponent<RectLayout>()!.SizeDelta.X;
+        var y = ColumnTop - 50f - Missions.Length * MissionRow.Pitch + 30f;
+        Ui.Label(column, "Hint", text, 26f, Ui.Center, new Vector2(0f, y), new Vector2(width, 40f), ScreenStyle.SoftInk, bold: false);
     }
 
     private static SceneObject Beside(SceneObject panel)

@@ -11,29 +11,28 @@ public static class MissionRow
 {
     public const float Pitch = 110f;
     public const float HeadingSize = 52f;
-    public const float LineSize = 34f;
-    private static readonly Vector2 RowSize = new(640f, 96f);
-    private static readonly Vector2 ClaimSize = new(190f, 76f);
+    public const float LineSize = 31f;
+    private static readonly Vector2 RowSize = new(620f, 96f);
+    private static readonly Vector2 ClaimSize = new(180f, 76f);
 
     public static Mission Build(SceneObject list, int index, string text, int reward, float y)
     {
         var name = "Mission" + index.ToString(CultureInfo.InvariantCulture);
         var row = Ui.Widget(list, name, Ui.Center, new Vector2(0f, y), RowSize);
         row.AddComponent(new Image { Color = ScreenStyle.Chip, CornerRadius = ScreenStyle.ButtonCorner, RaycastTarget = false });
-        Ui.Label(row, "Text", text, LineSize, new Vector2(0f, 0.5f), new Vector2(225f, 0f), new Vector2(410f, 90f), ScreenStyle.Ink,
+        Ui.Label(row, "Text", text, LineSize, new Vector2(0f, 0.5f), new Vector2(215f, 0f), new Vector2(400f, 90f), ScreenStyle.Ink,
             bold: false, alignment: TextAlignment.MiddleLeft);
 
         var mission = new Mission { id = index, coinsOnCompletion = reward };
         var claim = Ui.Button(row, "ClaimMission" + index.ToString(CultureInfo.InvariantCulture) + "Button", "", ScreenStyle.Go,
-            new Vector2(1f, 0.5f), new Vector2(-110f, 0f), ClaimSize, () => mission.MissionClick(index));
+            new Vector2(1f, 0.5f), new Vector2(-104f, 0f), ClaimSize, () => mission.MissionClick(index));
         Coins(claim.Object, reward);
         // Claimable only once its stored state says so.
         claim.Interactable = false;
         mission.coinsBtn = claim.Object;
 
-        var tick = Ui.Widget(row, name + "Tick", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), ClaimSize);
-        tick.AddComponent(new Image { Color = ScreenStyle.Go.WithAlpha(0.35f), CornerRadius = ScreenStyle.ButtonCorner, RaycastTarget = false });
-        Ui.Label(tick, "Text", "DONE", LineSize, Ui.Center, Vector2.Zero, ClaimSize, ScreenStyle.Ink);
+        var tick = Ui.Widget(row, name + "Tick", new Vector2(1f, 0.5f), new Vector2(-104f, 0f), ClaimSize);
+        Ui.Label(tick, "Text", "CLAIMED", LineSize, Ui.Center, Vector2.Zero, ClaimSize, ScreenStyle.Go);
         tick.SetActive(false);
         mission.tick = tick;
         return row.AddComponent(mission);
@@ -46,7 +45,7 @@ public static class MissionRow
         caption.Name = "Amount";
         var text = caption.GetComponent<Text>()!;
         text.Value = amount.ToString(CultureInfo.InvariantCulture);
-        text.FontSize = LineSize + 4f;
+        text.FontSize = LineSize + 6f;
         text.Alignment = TextAlignment.MiddleLeft;
         var size = button.GetComponent<RectLayout>()!.SizeDelta;
         caption.GetComponent<RectLayout>()!.Pin(new Vector2(0f, 0.5f), new Vector2(size.X / 2f + 34f, 0f), new Vector2(size.X - 80f, size.Y));

@@ -20,6 +20,7 @@ public static class PrivacyNotice
     public static void Build(SceneObject canvas, MainMenu menu)
     {
         var popup = Ui.Overlay(canvas, "GDPRPopup", ScreenStyle.Shade);
+        popup.AddComponent<ScreenPanel>();
         var panel = Ui.Panel(popup, "Panel", new Vector2(1400f, 760f));
         Ui.Label(panel, "Title", "YOUR PRIVACY", ScreenStyle.TitleSize, Ui.Top, new Vector2(0f, -95f), new Vector2(1200f, 120f), ScreenStyle.Gold);
         Ui.Label(panel, "Body", Body, 40f, Ui.Center, new Vector2(0f, 80f), new Vector2(1300f, 220f), ScreenStyle.SoftInk, bold: false);

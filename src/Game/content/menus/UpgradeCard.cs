@@ -11,7 +11,7 @@ public static class UpgradeCard
     /// <summary>Steps of the level bar; each upgrade fills one.</summary>
     public const int Steps = 5;
 
-    private static readonly Vector2 CardSize = new(440f, 600f);
+    private static readonly Vector2 CardSize = new(430f, 600f);
     private static readonly Vector2 BarSize = new(360f, 30f);
     private static readonly Color Track = new(0f, 0f, 0f, 0.45f);
 
@@ -30,23 +30,23 @@ public static class UpgradeCard
         Ui.Label(card, "Title", look.Title, 44f, Ui.Top, new Vector2(0f, -195f), new Vector2(420f, 60f));
         Ui.Label(card, "Description", look.Description, 30f, Ui.Top, new Vector2(0f, -245f), new Vector2(420f, 44f), ScreenStyle.SoftInk,
             bold: false);
-        Ui.Label(card, "Lasts", "Lasts", 34f, Ui.Top, new Vector2(-60f, -305f), new Vector2(160f, 50f), ScreenStyle.SoftInk, bold: false,
+        Ui.Label(card, "Lasts", "Lasts", 34f, Ui.Top, new Vector2(-75f, -300f), new Vector2(160f, 50f), ScreenStyle.SoftInk, bold: false,
             alignment: TextAlignment.MiddleRight);
-        var time = Ui.Label(card, "Duration", "", 40f, Ui.Top, new Vector2(80f, -305f), new Vector2(160f, 50f), ScreenStyle.Gold,
+        var time = Ui.Label(card, "Duration", "", 40f, Ui.Top, new Vector2(95f, -300f), new Vector2(160f, 50f), ScreenStyle.Gold,
             alignment: TextAlignment.MiddleLeft);
 
         var bar = LevelBar(card, look.Hue);
 
-        var button = Ui.Button(card, "Upgrade" + look.Key + "Button", "", ScreenStyle.Go, Ui.Bottom, new Vector2(0f, 80f), new Vector2(360f, 100f),
-            upgrade);
-        var price = MissionRow.Coins(button.Object, 0);
-        price.FontSize = 44f;
+        Ui.Coin(card, "PriceCoin", Ui.Top, new Vector2(-55f, -430f), 46f);
+        var price = Ui.Label(card, "Price", "", 44f, Ui.Top, new Vector2(75f, -430f), new Vector2(200f, 60f), ScreenStyle.Gold,
+            alignment: TextAlignment.MiddleLeft);
+        Ui.Button(card, "Upgrade" + look.Key + "Button", "UPGRADE", ScreenStyle.Go, Ui.Bottom, new Vector2(0f, 75f), new Vector2(360f, 100f), upgrade);
         return (bar, price, time);
     }
 
     private static Image LevelBar(SceneObject card, Color hue)
     {
-        var track = Ui.Widget(card, "LevelBar", Ui.Top, new Vector2(0f, -375f), BarSize);
+        var track = Ui.Widget(card, "LevelBar", Ui.Top, new Vector2(0f, -365f), BarSize);
         track.AddComponent(new Image { Color = Track, CornerRadius = BarSize.Y / 2f, RaycastTarget = false });
         var fill = Ui.Fill(track, "LevelFill");
         var bar = fill.AddComponent(new Image { Color = hue, CornerRadius = BarSize.Y / 2f, FillMethod = FillMethod.Horizontal, RaycastTarget = false });

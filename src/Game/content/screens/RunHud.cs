@@ -2,6 +2,7 @@ using System.Numerics;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.UI;
 using TrailRunner.Game.Screens;
+using TrailRunner.Game.Services;
 
 namespace TrailRunner.Game.Content;
 
@@ -15,19 +16,26 @@ public static class RunHud
     {
         var score = Ui.Widget(canvas, "TopScore", Ui.Top, new Vector2(0f, -80f), new Vector2(460f, 100f));
         score.AddComponent(new Image { Color = ScreenStyle.Chip, CornerRadius = ScreenStyle.Corner });
+        score.AddComponent<AdvertKeepClear>();
         Ui.Label(score, "Caption", "SCORE", 30f, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(140f, 60f), ScreenStyle.SoftInk);
         ui.topScoreText = Ui.Label(score, "Value", "0", ScreenStyle.CounterSize, new Vector2(1f, 0.5f), new Vector2(-150f, 0f),
             new Vector2(280f, 90f), alignment: TextAlignment.MiddleRight);
         ui.topScoreText.Object.SetActive(false);
+        // Until the run starts and the score itself shows, the panel reads 0 rather than nothing.
+        var waiting = Ui.Label(score, "ValueBeforeRun", "0", ScreenStyle.CounterSize, new Vector2(1f, 0.5f), new Vector2(-150f, 0f),
+            new Vector2(280f, 90f), alignment: TextAlignment.MiddleRight);
+        ui.scoreBeforeRun = waiting.Object;
 
         var coins = Ui.Widget(canvas, "TopCoins", Ui.TopRight, new Vector2(-200f, -80f), new Vector2(320f, 100f));
         coins.AddComponent(new Image { Color = ScreenStyle.Chip, CornerRadius = ScreenStyle.Corner });
+        coins.AddComponent<AdvertKeepClear>();
         Ui.Coin(coins, "Icon", new Vector2(0f, 0.5f), new Vector2(56f, 0f), 70f);
         ui.topCoinsText = Ui.Label(coins, "Count", "0", ScreenStyle.CounterSize, new Vector2(1f, 0.5f), new Vector2(-125f, 0f),
             new Vector2(210f, 90f), ScreenStyle.Gold, alignment: TextAlignment.MiddleRight);
 
         var pause = Ui.Button(canvas, "PauseButton", "II", ScreenStyle.Primary, Ui.TopLeft, new Vector2(100f, -80f), new Vector2(120f, 110f), ui.OnPauseButtonClicked);
         ui.pauseButton = pause.Object;
+        pause.Object.AddComponent<AdvertKeepClear>();
         pause.Object.SetActive(false);
 
         var hint = Ui.Widget(canvas, "TapToStart", Ui.Bottom, new Vector2(0f, 120f), new Vector2(1400f, 110f));

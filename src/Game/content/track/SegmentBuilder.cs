@@ -28,8 +28,7 @@ public static class SegmentBuilder
         var coins = root.AddComponent(new CoinsGenratesScript
         {
             Hurdles = hurdles,
-            entryHeading = plan.Entry.Along(),
-            exitHeading = plan.Exit.Along(),
+            centreLine = [.. path.Legs.Select(l => l.Origin), path.End],
         });
 
         // Children in a fixed order: the chain finds the automatic-turn triggers by child index.

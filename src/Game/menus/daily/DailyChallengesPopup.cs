@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.UI;
 using TrailRunner.Game.Core;
@@ -53,15 +54,11 @@ public sealed class DailyChallengesPopup : Component
 
     public void OnDailyChallengesButtonClicked()
     {
-        if (MenuLinks.IsPopupOpen || DailyChallenges is null)
+        if (MainMenu.isPopupOpen || DailyChallenges is null)
             return;
-        MenuLinks.IsPopupOpen = true;
+        MainMenu.isPopupOpen = true;
         DailyChallenges.SetActive(true);
-        var tween = DailyChallenges.GetComponent<ScaleTween>() ?? DailyChallenges.AddComponent(new ScaleTween());
-        tween.Duration = 1f;
-        tween.Ease = TweenEase.OutBack;
-        tween.Loop = TweenLoop.Once;
-        tween.Play();
+        ScaleTween.Animate(DailyChallenges, Vector3.Zero, Vector3.One, 1f, TweenEase.OutBack);
     }
 
     public void OnCrossButtonClicked()
@@ -70,7 +67,10 @@ public sealed class DailyChallengesPopup : Component
         ads?.HideBannerAds();
         ads?.ShowBanner1(AdSize.MediumRectangle, AdPosition.Top);
         DailyChallenges?.SetActive(false);
-        MenuLinks.IsPopupOpen = false;
+        if (MainMenu.Instance is { } menu)
+            menu.PanelClosed();
+        else
+            MainMenu.isPopupOpen = false;
         ads?.ShowInterstitialAds();
     }
 
@@ -84,7 +84,10 @@ public sealed class DailyChallengesPopup : Component
         stats.CoinsCount += DailyRewards.AmountFor(stats.GetRewardDailyChallenge);
         stats.RewardDailyChallenge = DailyRewards.Claimed;
         rewardBtn?.SetActive(false);
-        MenuLinks.ShowCoins(stats.CoinsCount);
-        MenuLinks.StopDailyButtonPulse();
+        var menu = MainMenu.Instance;
+        if (menu?.currentCoinsText is { } coins)
+            coins.Value = stats.CoinsCount.ToString(CultureInfo.InvariantCulture);
+        if (menu?.dailyChallengeBtn?.GetComponent<ScaleTween>() is { } pulse)
+            pulse.Enabled = false;
     }
 }

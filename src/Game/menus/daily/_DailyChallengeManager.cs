@@ -71,6 +71,9 @@ public sealed class _DailyChallengeManager : Component
         var fits = stored.Length == n;
         lettersArry = fits ? stored.ToList() : Enumerable.Repeat(false, n).ToList();
         IsAlphabetPicked = fits && stored.Length > 0 ? stored.ToList() : InitialFlags(word);
+        // Words are completed in the run, where no tick is shown: without the stored ticks a
+        // completion there would write back only its own and wipe the week's earlier ones.
+        LoadTicks();
         UpdateUI();
 
         if (Scenes.ActiveSceneName == MenuSceneName)
@@ -179,19 +182,23 @@ public sealed class _DailyChallengeManager : Component
     /// <summary>Shows the week ticks the store has set.</summary>
     public void updateDailyChallengeUI()
     {
-        var stored = StoredBoolArray.Get(DailyKeys.RewardTicks);
-        if (stored.Length > 0)
-        {
-            // Kept at a week's length, so that a longer or shorter stored array cannot break a completion.
-            isCurrentRewardGiven = new bool[WeekLength];
-            Array.Copy(stored, isCurrentRewardGiven, Math.Min(stored.Length, WeekLength));
-        }
+        LoadTicks();
         for (var i = 0; i < isCurrentRewardGiven.Length && i < ticks.Length; i++)
             ticks[i]?.SetActive(isCurrentRewardGiven[i]);
     }
 
     /// <summary>Writes the amount of the current reward step into the popup.</summary>
     public void ShowCoins() => DailyChallengesPopup.Instance?.ShowCoins();
+
+    private void LoadTicks()
+    {
+        var stored = StoredBoolArray.Get(DailyKeys.RewardTicks);
+        if (stored.Length == 0)
+            return;
+        // Kept at a week's length, so that a longer or shorter stored array cannot break a completion.
+        isCurrentRewardGiven = new bool[WeekLength];
+        Array.Copy(stored, isCurrentRewardGiven, Math.Min(stored.Length, WeekLength));
+    }
 
     /// <summary>In the menu: the countdown while the word is complete, the letters while it is not.</summary>
     private void SwitchMenuPanels()

@@ -26,14 +26,15 @@ public sealed class Mission : Component
         Runtime.Store.SetString("Mission" + i.ToString(CultureInfo.InvariantCulture), "Completed");
         var stats = GameManager.instance.gamestats;
         stats.CoinsCount += coinsOnCompletion;
-        if (MainMenuLink.CurrentCoinsText is { } coins)
+        var menu = MainMenu.Instance;
+        if (menu?.currentCoinsText is { } coins)
             coins.Value = stats.CoinsCount.ToString(CultureInfo.InvariantCulture);
         SoundManager.instance?.PowerUpPickFun();
         PowerUpgradeManager.Instance?.doneParticleFunc();
         GameManager.instance.missionCompleteCheck = false;
-        if (MainMenuLink.MissionButton?.GetComponent<ScaleTween>() is { } pulse)
+        if (menu?.missionBtn?.GetComponent<ScaleTween>() is { } pulse)
             pulse.Enabled = false;
-        MainMenuLink.MissionCompleteSplash?.SetActive(false);
+        menu?.missionCompleteSplash?.SetActive(false);
     }
 
     public void DisalbeParticle()

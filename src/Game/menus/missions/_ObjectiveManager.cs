@@ -34,7 +34,7 @@ public sealed class _ObjectiveManager : Component
     public SceneObject[] currentMarks = Array.Empty<SceneObject>();
 
     /// <summary>The kind word of a report, by objective index.</summary>
-    public static readonly string[] Kinds = { "Coins", "Meters", "Score", "Magnet", "Score Booster" };
+    private static readonly string[] Kinds = { "Coins", "Meters", "Score", "Magnet", "Score Booster" };
 
     internal static void ResetStatics() => Instance = null;
 
@@ -66,7 +66,8 @@ public sealed class _ObjectiveManager : Component
         _Score = store.GetInt("Obj_Score", 5000);
         _MagnetsPicks = store.GetInt("Obj_MagnetPicks", 2);
         _ScoreBoosterPicks = store.GetInt("Obj_Score_Booster", 2);
-        currentIndex = store.GetInt("Obj_CurrentIndex", 0);
+        // An index the game never writes would leave every objective out of reach for good.
+        currentIndex = ((store.GetInt("Obj_CurrentIndex", 0) % Kinds.Length) + Kinds.Length) % Kinds.Length;
         IsComplete = false;
     }
 
@@ -141,7 +142,7 @@ public sealed class _ObjectiveManager : Component
         SoundManager.instance?.PlayButtonClickSound();
         if (ObjectivePanel is not null)
             ObjectivePanel.Node.LocalScale = Vector3.Zero;
-        MainMenuLink.IsPopupOpen = false;
+        MainMenu.isPopupOpen = false;
     }
 
     private void Skip(int i)
@@ -158,7 +159,6 @@ public sealed class _ObjectiveManager : Component
         Update_Objectives();
     }
 
-    // A stored index outside the list matches no kind, so nothing completes until a skip brings it back in range.
     private bool IsCurrent(string key) => currentIndex >= 0 && currentIndex < Kinds.Length && string.Equals(Kinds[currentIndex], key, StringComparison.Ordinal);
 
     private int Target(int index) => index switch
