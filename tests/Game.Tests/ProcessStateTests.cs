@@ -112,8 +112,9 @@ public class ProcessStateTests
                 return "delegate " + d.Method.Name;
         }
         var type = value.GetType();
-        // A lazily computed cache, such as the list of resets itself.
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Lazy<>))
+        // A lazily computed cache, such as the list of resets itself, and state kept per runtime
+        // in a weak table, which each new host's runtime starts afresh.
+        if (type.IsGenericType && (type.GetGenericTypeDefinition() == typeof(Lazy<>) || type.GetGenericTypeDefinition() == typeof(ConditionalWeakTable<,>)))
             return type.Name;
         if (depth >= 3)
             return type.Name;

@@ -49,7 +49,10 @@ internal sealed class SettingsDatabase : IDisposable
         _deleteAll.CommandText = "DELETE FROM settings";
         _deleteAll.Prepare();
         _checkpoint = connection.CreateCommand();
-        _checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+        // Emptied, the log is started again at once by a write that changes nothing: the first
+        // commit of a log waits for the disk to hold its header, and it is better paid here, at
+        // a quiet moment, than by the next coin.
+        _checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE); PRAGMA user_version = " + SettingsFileLayout.Version;
         _background = new WalCheckpointer(path);
     }
 

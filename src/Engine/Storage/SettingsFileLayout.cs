@@ -7,6 +7,9 @@ internal static class SettingsFileLayout
 {
     public const long Version = 1;
 
+    /// <summary>Bytes a log is cut back to when it starts again; more than play ever leaves in it.</summary>
+    public const long LogSizeLimit = 8 << 20;
+
     // WITHOUT ROWID keeps the rows in the key's own b-tree, so an upsert touches one page.
     // The value column has no declared type: SQLite stores what is bound without conversion.
     private const string CreateTable =
@@ -61,7 +64,7 @@ internal static class SettingsFileLayout
         // Automatic checkpoints are off so that no write pays for folding the log into the
         // database: a thread of the store's own folds it during play, and the game at its quiet
         // moments. A log that grew long anyway is cut back when it starts again.
-        Execute(connection, "PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit=8388608; PRAGMA busy_timeout=1000");
+        Execute(connection, "PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0; PRAGMA busy_timeout=1000; PRAGMA journal_size_limit=" + LogSizeLimit);
     }
 
     public static void Create(SqliteConnection connection)

@@ -65,7 +65,13 @@ internal sealed class WalCheckpointer : IDisposable
             // log again and waits for the disk to hold its new header. Made here, that wait is
             // this thread's rather than the game's next coin's.
             using var restart = connection.CreateCommand();
-            restart.CommandText = "PRAGMA busy_timeout = 1000; PRAGMA user_version = " + SettingsFileLayout.Version;
+            restart.CommandText = "PRAGMA user_version = " + SettingsFileLayout.Version;
+            // The one that starts the log again also cuts back a log that grew long.
+            using (var setup = connection.CreateCommand())
+            {
+                setup.CommandText = $"PRAGMA busy_timeout = 1000; PRAGMA journal_size_limit = {SettingsFileLayout.LogSizeLimit}";
+                setup.ExecuteNonQuery();
+            }
             while (true)
             {
                 _wake.WaitOne();
