@@ -19,6 +19,18 @@ public class DesktopSettingsTests
         Assert.Equal(warnings, log.Lines.Count(l => l.Level == LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData("frame-rate-cap = 30", 30)]
+    [InlineData("frame-rate-cap = 0", 0)]
+    [InlineData("frame-rate-cap = -5", null)]
+    [InlineData("frame-rate-cap = fast", null)]
+    [InlineData("# frame-rate-cap = 30", null)]
+    public void The_frame_rate_cap_is_a_whole_number_of_frames_a_second(string line, int? cap)
+    {
+        using var log = new GameLog();
+        Assert.Equal(cap, DesktopSettings.Parse([line], log).FrameRateCap);
+    }
+
     [Fact]
     public void A_missing_settings_file_gives_the_defaults()
     {

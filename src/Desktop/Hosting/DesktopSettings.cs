@@ -15,6 +15,12 @@ public sealed class DesktopSettings
     /// <summary>A run that is playing pauses when the window loses focus.</summary>
     public bool PauseOnFocusLoss { get; private set; } = true;
 
+    /// <summary>
+    /// "frame-rate-cap": frames a second the window holds to, always (0 for no cap). Unset, the
+    /// window holds the display's refresh only where vsync is not honoured.
+    /// </summary>
+    public int? FrameRateCap { get; private set; }
+
     public static DesktopSettings Load(string configFolder, GameLog log)
     {
         var settings = new DesktopSettings();
@@ -58,6 +64,9 @@ public sealed class DesktopSettings
             {
                 case "pause-on-focus-loss" when TryBool(value, out var pause):
                     PauseOnFocusLoss = pause;
+                    break;
+                case "frame-rate-cap" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var cap) && cap <= 1000:
+                    FrameRateCap = cap;
                     break;
                 default:
                     log.Warning($"{source}:{number.ToString(CultureInfo.InvariantCulture)}: ignored '{line}'.");

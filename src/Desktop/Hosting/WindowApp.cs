@@ -68,6 +68,7 @@ public static class WindowApp
     {
         var runtime = session.Runtime;
         var settings = DesktopSettings.Load(session.Folders.Config, session.Log);
+        var pacer = FramePacer.ForDisplay(settings.FrameRateCap, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
@@ -96,6 +97,7 @@ public static class WindowApp
             Raylib.EndDrawing();
             if (lastFrame)
                 return;
+            pacer.EndFrame();
         }
         if (options.Screenshot is { } path)
         {

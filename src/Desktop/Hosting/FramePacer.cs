@@ -1,0 +1,89 @@
+using System.Diagnostics;
+
+namespace TrailRunner.Desktop.Hosting;
+
+/// <summary>
+/// Holds the window's frames to a rate where the driver does not: with vsync honoured, presenting
+/// waits for the display and the pacer never waits; where it is not (a virtual display, some
+/// drivers), the loop would run flat out, so once the first frames show that, each frame is
+/// held to the cap. A cap set by the player holds from the first frame.
+/// </summary>
+public sealed class FramePacer
+{
+    /// <summary>The rate held when the display does not say its own.</summary>
+    public const int DefaultRate = 60;
+
+    /// <summary>Frames watched before deciding that vsync is not honoured.</summary>
+    public const int WatchFrames = 30;
+
+    private readonly Func<double> _now;
+    private readonly Action<double> _wait;
+    private double _frameStart = double.NaN;
+    private int _watched;
+    private int _fast;
+
+    /// <param name="rate">Frames a second to hold; 0 or less holds none.</param>
+    /// <param name="always">Hold it from the first frame (a cap the player set) rather than only without vsync.</param>
+    public FramePacer(int rate, bool always, Func<double>? now = null, Action<double>? wait = null)
+    {
+        TargetSeconds = rate > 0 ? 1.0 / rate : 0.0;
+        Pacing = always && rate > 0;
+        if (now is null)
+        {
+            var clock = Stopwatch.StartNew();
+            now = () => clock.Elapsed.TotalSeconds;
+        }
+        _now = now;
+        _wait = wait ?? Wait;
+    }
+
+    public double TargetSeconds { get; }
+
+    /// <summary>True once frames are being held to the rate.</summary>
+    public bool Pacing { get; private set; }
+
+    /// <summary>The pacer for the window: the player's cap, else the display's refresh (or 60) where vsync is not honoured.</summary>
+    public static FramePacer ForDisplay(int? playerCap, int displayRefresh, Func<double>? now = null, Action<double>? wait = null) =>
+        playerCap is { } cap
+            ? new FramePacer(cap, always: true, now, wait)
+            : new FramePacer(displayRefresh > 0 ? displayRefresh : DefaultRate, always: false, now, wait);
+
+    /// <summary>Call once a frame, after presenting it: waits out the rest of the frame's time when pacing.</summary>
+    public void EndFrame()
+    {
+        var now = _now();
+        if (double.IsNaN(_frameStart) || TargetSeconds <= 0)
+        {
+            _frameStart = now;
+            return;
+        }
+        var elapsed = now - _frameStart;
+        if (!Pacing && _watched < WatchFrames)
+        {
+            _watched++;
+            // Presenting with vsync takes most of a refresh; without it, frames come far quicker.
+            if (elapsed < TargetSeconds * 0.75)
+                _fast++;
+            Pacing = _watched == WatchFrames && _fast >= WatchFrames * 3 / 4;
+        }
+        if (Pacing && elapsed < TargetSeconds)
+        {
+            _wait(TargetSeconds - elapsed);
+            // The next frame is due a period after this one was, so late wake-ups do not add up.
+            _frameStart = Math.Max(_frameStart + TargetSeconds, _now() - TargetSeconds);
+            return;
+        }
+        _frameStart = now;
+    }
+
+    // Sleep most of the way, then spin the last part: a sleep can overrun by a millisecond or more.
+    private static void Wait(double seconds)
+    {
+        var until = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
+        var sleep = seconds - 0.0015;
+        if (sleep > 0)
+            Thread.Sleep(TimeSpan.FromSeconds(sleep));
+        while (Stopwatch.GetTimestamp() < until)
+            Thread.SpinWait(64);
+    }
+}
