@@ -38,6 +38,27 @@ public class FramePacerTests
     }
 
     [Fact]
+    public void Slow_loading_frames_do_not_keep_the_cap_off_once_frames_come_quickly()
+    {
+        var now = 0.0;
+        var waited = 0.0;
+        var pacer = new FramePacer(60, always: false, () => now, s => { now += s; waited += s; });
+        for (var i = 0; i < 40; i++)
+        {
+            now += 0.1;
+            pacer.EndFrame();
+        }
+        Assert.False(pacer.Pacing);
+        for (var i = 0; i < 2 * FramePacer.WatchFrames + 1; i++)
+        {
+            now += 0.014;
+            pacer.EndFrame();
+        }
+        Assert.True(pacer.Pacing);
+        Assert.True(waited > 0);
+    }
+
+    [Fact]
     public void The_first_frames_are_only_watched_when_no_cap_was_set()
     {
         var now = 0.0;

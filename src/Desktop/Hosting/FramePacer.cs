@@ -5,15 +5,16 @@ namespace TrailRunner.Desktop.Hosting;
 /// <summary>
 /// Holds the window's frames to a rate where the driver does not: with vsync honoured, presenting
 /// waits for the display and the pacer never waits; where it is not (a virtual display, some
-/// drivers), the loop would run flat out, so once the first frames show that, each frame is
-/// held to the cap. A cap set by the player holds from the first frame.
+/// drivers), the loop would run flat out, so once a run of frames shows that (watched in turns
+/// of <see cref="WatchFrames"/>, as loading makes the first ones slow), each frame is held to the
+/// cap. A cap set by the player holds from the first frame.
 /// </summary>
 public sealed class FramePacer
 {
     /// <summary>The rate held when the display does not say its own.</summary>
     public const int DefaultRate = 60;
 
-    /// <summary>Frames watched before deciding that vsync is not honoured.</summary>
+    /// <summary>Frames watched in each turn of deciding whether vsync is honoured.</summary>
     public const int WatchFrames = 30;
 
     private readonly Func<double> _now;
@@ -58,13 +59,18 @@ public sealed class FramePacer
             return;
         }
         var elapsed = now - _frameStart;
-        if (!Pacing && _watched < WatchFrames)
+        if (!Pacing)
         {
             _watched++;
-            // Presenting with vsync takes most of a refresh; without it, frames come far quicker.
-            if (elapsed < TargetSeconds * 0.75)
+            // Presenting with vsync takes a whole refresh, give or take a little; without it, frames come quicker.
+            if (elapsed < TargetSeconds * 0.9)
                 _fast++;
-            Pacing = _watched == WatchFrames && _fast >= WatchFrames * 3 / 4;
+            if (_watched == WatchFrames)
+            {
+                Pacing = _fast >= WatchFrames * 3 / 4;
+                _watched = 0;
+                _fast = 0;
+            }
         }
         if (Pacing && elapsed < TargetSeconds)
         {
