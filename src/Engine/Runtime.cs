@@ -7,6 +7,7 @@ using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Physics;
 using TrailRunner.Engine.Rendering;
 using TrailRunner.Engine.Scenes;
+using TrailRunner.Engine.Sdk;
 using TrailRunner.Engine.Storage;
 using TrailRunner.Engine.Timing;
 using TrailRunner.Engine.UI;
@@ -28,6 +29,7 @@ public sealed class Runtime : IDisposable
     private const int CosmeticStream = 1;
 
     private bool _checkpointDue;
+    private int _gameThreadErrors;
     private readonly List<IInputFilter> _inputFilters = new();
 
     public Runtime(SceneRegistry scenes, SettingsStore store, GameLog log, int seed)
@@ -46,6 +48,11 @@ public sealed class Runtime : IDisposable
         Audio = new AudioSystem();
         UI = new UiSystem(this);
         Animation = new AnimationSystem();
+        GameThread = new GameThreadQueue(e =>
+        {
+            _gameThreadErrors++;
+            Log.Error($"Work handed to the game thread failed: {e}");
+        });
         Scenes.SceneUnloading += _ => _checkpointDue = true;
         // A pause is a quiet moment to fold the store's log into its file.
         Time.TimeScaleChanged += scale => _checkpointDue |= scale == 0f;
@@ -73,6 +80,9 @@ public sealed class Runtime : IDisposable
 
     public DeviceServices Device { get; }
 
+    /// <summary>The local date and time of day; hosts may move or pin it.</summary>
+    public CalendarClock Calendar { get; } = new();
+
     public SceneManager Scenes { get; }
 
     public Scheduler Scheduler { get; }
@@ -83,15 +93,27 @@ public sealed class Runtime : IDisposable
 
     public AudioSystem Audio { get; }
 
+    /// <summary>The desktop player's options; the host loads them from the settings folder.</summary>
+    public Hosting.DesktopOptions Options { get; set; } = new();
+
     public UiSystem UI { get; }
 
     public AnimationSystem Animation { get; }
+
+    /// <summary>Work other threads hand to the game thread; run once a frame, before the updates.</summary>
+    public GameThreadQueue GameThread { get; }
+
+    /// <summary>The advertising network; a host may set one, else the game brings its own.</summary>
+    public IAdvertNetwork? Adverts { get; set; }
+
+    /// <summary>The player's settings folder, where the game's settings files live; null when there is none.</summary>
+    public string? ConfigFolder { get; set; }
 
     internal Lifecycle Lifecycle { get; }
 
     internal RoutineRunner Routines { get; }
 
-    public int HookErrors => Lifecycle.HookErrors;
+    public int HookErrors => Lifecycle.HookErrors + _gameThreadErrors;
 
     /// <summary>Set by a host when the game should play itself (an attract mode, tests, benchmarks).</summary>
     public bool Autoplay { get; set; }
@@ -104,12 +126,15 @@ public sealed class Runtime : IDisposable
 
     public void RemoveInputFilter(IInputFilter filter) => _inputFilters.Remove(filter);
 
+    /// <summary>Folds the store's log into its file at the end of this frame: for moments where a stall cannot be seen.</summary>
+    public void RequestStoreCheckpoint() => _checkpointDue = true;
+
     /// <summary>Makes this runtime the current one on the calling thread.</summary>
     public void MakeCurrent() => _current = this;
 
     /// <summary>
     /// One frame, in order: scene activation, fixed steps each followed by trigger contacts,
-    /// pointer and button presses, updates, timed calls and routines, animation, after-frame
+    /// pointer and button presses, work handed over by other threads, updates, timed calls and routines, animation, after-frame
     /// updates, then deferred destruction. Drawing follows, by the host.
     /// </summary>
     public void RunFrame(float realSeconds)
@@ -130,6 +155,7 @@ public sealed class Runtime : IDisposable
         UI.ProcessInput();
         if (!UI.PointerOverUi)
             Physics.ProcessPointer(Input, Rendering.ActiveCamera);
+        GameThread.RunPending();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         Scheduler.RunDue();
@@ -139,7 +165,7 @@ public sealed class Runtime : IDisposable
         Lifecycle.RunLateUpdates();
         Rendering.Tick(Time);
         Lifecycle.FlushDestroyed();
-        if (_checkpointDue)
+        if (_checkpointDue || Store.CheckpointWanted)
         {
             _checkpointDue = false;
             Store.Checkpoint();

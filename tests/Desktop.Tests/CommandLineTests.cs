@@ -11,6 +11,7 @@ public class CommandLineTests
     [InlineData("--seed 42", "Seed=42")]
     [InlineData("--seed -7", "Seed=-7")]
     [InlineData("--scene MainMenu", "Scene=MainMenu")]
+    [InlineData("--date 2026-02-28", "Date=2026-02-28")]
     [InlineData("--frames 60 --screenshot /tmp/a.png", "Frames=60 Screenshot=/tmp/a.png")]
     [InlineData("--headless --frames 10", "Headless Frames=10")]
     [InlineData("--fullscreen", "Fullscreen")]
@@ -32,6 +33,8 @@ public class CommandLineTests
     [InlineData("--seed", "--seed needs a value")]
     [InlineData("--seed abc", "--seed: 'abc' is not a whole number")]
     [InlineData("--seed 99999999999", "--seed: '99999999999' is not a whole number")]
+    [InlineData("--date 2026-02-30", "--date: '2026-02-30' is not a date like 2026-05-01")]
+    [InlineData("--date 28.02.2026", "--date: '28.02.2026' is not a date like 2026-05-01")]
     [InlineData("--frames 0", "--frames: '0' is not a positive whole number")]
     [InlineData("--frames -3", "--frames: '-3' is not a positive whole number")]
     [InlineData("--frames --headless", "--frames needs a value")]
@@ -53,7 +56,7 @@ public class CommandLineTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (var flag in new[] { "--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--headless", "--windowed", "--fullscreen", "--size", "--autoplay", "--bench", "--help" })
+        foreach (var flag in new[] { "--data-dir", "--seed", "--scene", "--date", "--frames", "--screenshot", "--headless", "--windowed", "--fullscreen", "--size", "--autoplay", "--bench", "--help" })
             Assert.Contains(flag, CommandLine.Usage, StringComparison.Ordinal);
     }
 
@@ -65,6 +68,7 @@ public class CommandLineTests
         if (o.DataDir is not null) parts.Add("DataDir=" + o.DataDir);
         if (o.Seed is not null) parts.Add("Seed=" + o.Seed);
         if (o.Scene is not null) parts.Add("Scene=" + o.Scene);
+        if (o.Date is { } d) parts.Add("Date=" + d.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
         if (o.Headless) parts.Add("Headless");
         if (o.Frames is not null) parts.Add("Frames=" + o.Frames);
         if (o.Screenshot is not null) parts.Add("Screenshot=" + o.Screenshot);

@@ -6,21 +6,24 @@ public class FramePacerTests
 {
     [Theory]
     // A driver that honours vsync: presenting takes the refresh, nothing is added.
-    [InlineData(null, 60, 1.0 / 60, 1.0 / 60, false)]
+    [InlineData(null, true, 60, 1.0 / 60, 1.0 / 60, false)]
     // A virtual display runs flat out: once seen, frames are held to the refresh.
-    [InlineData(null, 60, 0.002, 1.0 / 60, true)]
-    [InlineData(null, 0, 0.002, 1.0 / 60, true)]
-    [InlineData(null, 144, 0.002, 1.0 / 144, true)]
+    [InlineData(null, true, 60, 0.002, 1.0 / 60, true)]
+    [InlineData(null, true, 0, 0.002, 1.0 / 60, true)]
+    [InlineData(null, true, 144, 0.002, 1.0 / 144, true)]
     // Frames slower than the cap are left alone.
-    [InlineData(null, 60, 0.030, 0.030, false)]
+    [InlineData(null, true, 60, 0.030, 0.030, false)]
     // The player's cap holds whatever the driver does; 0 is none.
-    [InlineData(30, 60, 1.0 / 60, 1.0 / 30, true)]
-    [InlineData(0, 60, 0.002, 0.002, false)]
-    public void Frames_are_held_to_the_cap_only_where_they_would_run_faster(int? playerCap, int refresh, double work, double interval, bool waits)
+    [InlineData(30, true, 60, 1.0 / 60, 1.0 / 30, true)]
+    [InlineData(0, true, 60, 0.002, 0.002, false)]
+    // Vsync turned off by the player: no cap unless one is set.
+    [InlineData(null, false, 60, 0.002, 0.002, false)]
+    [InlineData(30, false, 60, 0.002, 1.0 / 30, true)]
+    public void Frames_are_held_to_the_cap_only_where_they_would_run_faster(int? playerCap, bool vsync, int refresh, double work, double interval, bool waits)
     {
         var now = 0.0;
         var waited = 0.0;
-        var pacer = FramePacer.ForDisplay(playerCap, refresh, () => now, s =>
+        var pacer = FramePacer.ForDisplay(playerCap, vsync, refresh, () => now, s =>
         {
             now += s;
             waited += s;

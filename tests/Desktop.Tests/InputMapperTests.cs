@@ -90,18 +90,32 @@ public class InputMapperTests
     [InlineData(1f, 0.6f)]
     [InlineData(-1f, -0.6f)]
     [InlineData(0.5f, 0.3f)]
-    public void Holding_a_tilt_ramps_to_its_value_within_0_15_s_and_back_when_let_go(float axis, float expected)
+    public void A_held_tilt_starts_small_eases_up_to_its_value_within_0_6_s_and_levels_within_0_05_s_when_let_go(float axis, float expected)
     {
         Step(d => d.TiltAxis = axis);
         var first = _input.Acceleration.X;
-        Assert.True(Math.Abs(first) > 0f && Math.Abs(first) < Math.Abs(expected), $"the first frame gives {first}");
-        for (var i = 1; i < 9; i++)
+        Assert.InRange(first / expected, InputMapper.TapShare, 0.2f);
+        var last = first;
+        for (var i = 1; i < 36; i++)
+        {
             Step(d => d.TiltAxis = axis);
+            Assert.True(Math.Abs(_input.Acceleration.X) >= Math.Abs(last), "the tilt never falls back while held");
+            last = _input.Acceleration.X;
+        }
         Assert.Equal(expected, _input.Acceleration.X, 4);
 
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < 3; i++)
             Step(_ => { });
         Assert.Equal(0f, _input.Acceleration.X, 4);
+    }
+
+    [Fact]
+    public void Turning_the_other_way_starts_that_hold_afresh()
+    {
+        for (var i = 0; i < 40; i++)
+            Step(d => d.TiltAxis = 1f);
+        Step(d => d.TiltAxis = -1f);
+        Assert.InRange(_input.Acceleration.X, -0.6f * 0.2f, -0.6f * InputMapper.TapShare);
     }
 
     [Fact]

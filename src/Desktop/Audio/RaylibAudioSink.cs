@@ -46,6 +46,7 @@ public sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
     /// <summary>Opens the audio device on a worker thread, so that it does not hold up the window.</summary>
     public static Task<bool> OpenDeviceAsync() => Task.Run(() =>
     {
+        AlsaQuiet.Install();
         Raylib.InitAudioDevice();
         return (bool)Raylib.IsAudioDeviceReady();
     });

@@ -141,8 +141,9 @@ public static class BenchMode
     {
         var self = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(self) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // Started as "dotnet TrailRunner.dll", the program is that file; a published single file is the process itself.
         if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-            start.ArgumentList.Add(typeof(BenchMode).Assembly.Location);
+            start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
         start.ArgumentList.Add("--bench-bare-start");
         start.ArgumentList.Add("--size");
         start.ArgumentList.Add($"{options.Width}x{options.Height}");

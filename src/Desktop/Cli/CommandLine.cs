@@ -17,6 +17,7 @@ public static class CommandLine
           --seed N           seed for the game's random draws
           --scene NAME       start in this scene instead of the first ("Demo" is the
                              desktop's own demonstration scene)
+          --date YYYY-MM-DD  play as if today were this date (the daily word follows it)
           --frames N         quit after N frames
           --screenshot FILE  save a PNG of the last frame to FILE before quitting
           --headless         run the same frames with no window (fixed 1/60 s frames)
@@ -25,10 +26,13 @@ public static class CommandLine
           --size WxH         window size in pixels (default 1280x720)
           --autoplay         let the game play itself
           --bench            measure frame times and start-up, then quit
+          --verbose          show the game's debug lines on the console too
+          --version          show the version
           --help             show this help
 
-        Controls: drag with the left mouse button to swipe, or use the arrow keys, W and S;
-        A and D (or a gamepad's left stick) tilt; Escape (or the gamepad's back button) is back.
+        Controls: A and D (or a gamepad's left stick) steer; the arrow keys, W and S (or the
+        D-pad) jump, slide and turn; Escape or P (Start) pauses. On a popup: Enter, Space or A
+        presses its highlighted button, the arrows and Tab move the highlight, Escape or B is back.
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -90,6 +94,16 @@ public static class CommandLine
                         error = "--scene needs a scene name";
                     o = o with { Scene = scene };
                     break;
+                case "--date":
+                    var dateText = TakeValue();
+                    if (error is null)
+                    {
+                        if (DateOnly.TryParseExact(dateText, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+                            o = o with { Date = date };
+                        else
+                            error = $"--date: '{dateText}' is not a date like 2026-05-01";
+                    }
+                    break;
                 case "--frames":
                     var framesText = TakeValue();
                     if (error is null)
@@ -139,6 +153,14 @@ public static class CommandLine
                 case "--bench-bare-start":
                     if (NoValue())
                         o = o with { BenchBareStart = true };
+                    break;
+                case "--verbose":
+                    if (NoValue())
+                        o = o with { Verbose = true };
+                    break;
+                case "--version":
+                    if (NoValue())
+                        o = o with { Version = true };
                     break;
                 case "--help" or "-h" or "-?":
                     o = o with { Help = true };

@@ -12,6 +12,9 @@ public sealed record CommandLineOptions
 
     public string? Scene { get; init; }
 
+    /// <summary>Play as if today were this local date; the time of day stays the system's.</summary>
+    public DateOnly? Date { get; init; }
+
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
@@ -35,4 +38,9 @@ public sealed record CommandLineOptions
     public bool BenchBareStart { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The game's debug lines go to the console as well as the log file.</summary>
+    public bool Verbose { get; init; }
+
+    public bool Version { get; init; }
 }

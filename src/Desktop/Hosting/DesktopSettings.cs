@@ -1,93 +1,55 @@
-using System.Globalization;
+using Raylib_cs;
+using TrailRunner.Desktop.Cli;
 using TrailRunner.Engine.Device;
+using TrailRunner.Engine.Hosting;
 
 namespace TrailRunner.Desktop.Hosting;
 
 /// <summary>
-/// The desktop's own settings, from "desktop.ini" in the player's settings folder: lines of
-/// "name = value", '#' for comments. A missing file gives the defaults; an unknown name or a bad
-/// value is logged and ignored.
+/// Puts the desktop options (desktop.ini in the settings folder, changed by the game's settings
+/// panel) into effect on the window: full screen and vsync at start and whenever they change.
+/// The volumes are the session's to apply; focus is read each frame by the loop.
 /// </summary>
 public sealed class DesktopSettings
 {
-    public const string FileName = "desktop.ini";
+    private bool _fullscreen;
+    private bool _vsync;
 
-    /// <summary>A run that is playing pauses when the window loses focus.</summary>
-    public bool PauseOnFocusLoss { get; private set; } = true;
-
-    /// <summary>
-    /// "frame-rate-cap": frames a second the window holds to, always (0 for no cap). Unset, the
-    /// window holds the display's refresh only where vsync is not honoured.
-    /// </summary>
-    public int? FrameRateCap { get; private set; }
-
-    public static DesktopSettings Load(string configFolder, GameLog log)
+    private DesktopSettings(bool fullscreen, bool vsync)
     {
-        var settings = new DesktopSettings();
-        var path = Path.Combine(configFolder, FileName);
-        string[] lines;
-        try
-        {
-            if (!File.Exists(path))
-                return settings;
-            lines = File.ReadAllLines(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Could not read {path}: {e.Message}; using the default settings.");
-            return settings;
-        }
-        settings.Apply(lines, path, log);
-        return settings;
+        _fullscreen = fullscreen;
+        _vsync = vsync;
     }
 
-    public static DesktopSettings Parse(IEnumerable<string> lines, GameLog log)
+    /// <summary>The options in the folders the command line points at, read before the window opens.</summary>
+    public static DesktopOptions Load(CommandLineOptions options, GameLog log)
     {
-        var settings = new DesktopSettings();
-        settings.Apply(lines, FileName, log);
-        return settings;
+        var folders = options.DataDir is null ? PlayerFolders.ForUser() : PlayerFolders.Under(options.DataDir);
+        return DesktopOptions.Load(folders.Config, log);
     }
 
-    private void Apply(IEnumerable<string> lines, string source, GameLog log)
+    /// <summary>The window mode to open in: the command line's --windowed or --fullscreen, else the saved option.</summary>
+    public static bool StartsFullscreen(CommandLineOptions options, DesktopOptions saved) =>
+        options.Fullscreen || (!options.Windowed && saved.Fullscreen);
+
+    /// <summary>For a window opened with these modes.</summary>
+    public static DesktopSettings Opened(bool fullscreen, bool vsync) => new(fullscreen, vsync);
+
+    /// <summary>Once a frame: applies what changed since the last call.</summary>
+    public void Apply(DesktopOptions options)
     {
-        var number = 0;
-        foreach (var raw in lines)
+        if (options.Fullscreen != _fullscreen)
         {
-            number++;
-            var line = raw.Trim();
-            if (line.Length == 0 || line.StartsWith('#'))
-                continue;
-            var eq = line.IndexOf('=');
-            var name = eq < 0 ? line : line[..eq].Trim();
-            var value = eq < 0 ? "" : line[(eq + 1)..].Trim();
-            switch (name.ToLowerInvariant())
-            {
-                case "pause-on-focus-loss" when TryBool(value, out var pause):
-                    PauseOnFocusLoss = pause;
-                    break;
-                case "frame-rate-cap" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var cap) && cap <= 1000:
-                    FrameRateCap = cap;
-                    break;
-                default:
-                    log.Warning($"{source}:{number.ToString(CultureInfo.InvariantCulture)}: ignored '{line}'.");
-                    break;
-            }
+            _fullscreen = options.Fullscreen;
+            Raylib.ToggleBorderlessWindowed();
         }
-    }
-
-    private static bool TryBool(string value, out bool result)
-    {
-        switch (value.ToLowerInvariant())
+        if (options.VSync != _vsync)
         {
-            case "true" or "yes" or "on" or "1":
-                result = true;
-                return true;
-            case "false" or "no" or "off" or "0":
-                result = false;
-                return true;
-            default:
-                result = false;
-                return false;
+            _vsync = options.VSync;
+            if (_vsync)
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
     }
 }

@@ -6,7 +6,52 @@ namespace TrailRunner.Desktop.Hosting;
 /// <summary>Saves what has been drawn this frame as a PNG. Call it after drawing and before the frame is shown.</summary>
 public static unsafe class FrameCapture
 {
+    /// <summary>True once a screenshot asked for could not be saved; the program then exits with 1.</summary>
+    public static bool Failed { get; private set; }
+
+    /// <summary>
+    /// Why a PNG could not be written to <paramref name="path"/>, or null when it can: checked
+    /// before the frames run, so that a run is not wasted on a screenshot that cannot be kept.
+    /// </summary>
+    public static string? CannotWrite(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+                return $"{full} is a folder";
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                for (var up = folder; !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
+                {
+                    if (File.Exists(up))
+                        return $"{up} is a file, not a folder";
+                }
+                Directory.CreateDirectory(folder);
+            }
+            var existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+            if (!existed)
+                File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"{path} cannot be written ({e.Message.TrimEnd('.')})";
+        }
+    }
+
     public static bool SavePng(string path, GameLog log)
+    {
+        var saved = Save(path, log);
+        Failed |= !saved;
+        return saved;
+    }
+
+    private static bool Save(string path, GameLog log)
     {
         string full;
         try

@@ -22,6 +22,8 @@ public sealed class FramePacer
     private double _frameStart = double.NaN;
     private int _watched;
     private int _fast;
+    private int? _cap;
+    private bool _vsync = true;
 
     /// <param name="rate">Frames a second to hold; 0 or less holds none.</param>
     /// <param name="always">Hold it from the first frame (a cap the player set) rather than only without vsync.</param>
@@ -43,11 +45,22 @@ public sealed class FramePacer
     /// <summary>True once frames are being held to the rate.</summary>
     public bool Pacing { get; private set; }
 
-    /// <summary>The pacer for the window: the player's cap, else the display's refresh (or 60) where vsync is not honoured.</summary>
-    public static FramePacer ForDisplay(int? playerCap, int displayRefresh, Func<double>? now = null, Action<double>? wait = null) =>
-        playerCap is { } cap
+    /// <summary>
+    /// The pacer for the window: the player's cap, else, with vsync asked for, the display's
+    /// refresh (or 60) where vsync is not honoured; with vsync turned off, none.
+    /// </summary>
+    public static FramePacer ForDisplay(int? playerCap, bool vsync, int displayRefresh, Func<double>? now = null, Action<double>? wait = null)
+    {
+        var pacer = playerCap is { } cap
             ? new FramePacer(cap, always: true, now, wait)
-            : new FramePacer(displayRefresh > 0 ? displayRefresh : DefaultRate, always: false, now, wait);
+            : new FramePacer(vsync ? (displayRefresh > 0 ? displayRefresh : DefaultRate) : 0, always: false, now, wait);
+        pacer._cap = playerCap;
+        pacer._vsync = vsync;
+        return pacer;
+    }
+
+    /// <summary>False once the options it was made for have changed.</summary>
+    public bool Fits(int? playerCap, bool vsync) => _cap == playerCap && _vsync == vsync;
 
     /// <summary>Call once a frame, after presenting it: waits out the rest of the frame's time when pacing.</summary>
     public void EndFrame()

@@ -41,7 +41,9 @@ public static class HeadlessRun
                     Thread.Sleep(TimeSpan.FromSeconds(ahead));
             }
         }
-        session.Log.Info($"Headless run ended after {runtime.Time.FrameCount} frames.");
+        var ended = $"Headless run ended after {runtime.Time.FrameCount} frames.";
+        session.Log.Info(ended);
+        SafeConsole.WriteLine(ended);
         return 0;
     }
 }

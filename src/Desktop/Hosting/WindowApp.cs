@@ -12,6 +12,9 @@ public static class WindowApp
 {
     public const string Title = "Trail Runner";
 
+    /// <summary>The window's class (X11's WM_CLASS), by which desktops group and pin it: no spaces.</summary>
+    public const string WindowClass = "trail-runner";
+
     /// <summary>Longest frame the game is told about, so a stall (a dragged window) is not a leap.</summary>
     public const float MaxFrameSeconds = 1f / 3f;
 
@@ -19,7 +22,10 @@ public static class WindowApp
     {
         var preparation = WindowFrame.Prepare();
         var starting = StartedGame.StartAsync(options, choice, options.Scene, preparation.AudioDevice);
-        if (!OpenWindow(options, vsync: true))
+        using var startLog = new Engine.Device.GameLog();
+        var saved = DesktopSettings.Load(options, startLog);
+        var fullscreen = DesktopSettings.StartsFullscreen(options, saved);
+        if (!OpenWindow(options, saved.VSync, fullscreen))
         {
             var unused = starting.GetAwaiter().GetResult();
             unused.Session.Dispose();
@@ -28,10 +34,12 @@ public static class WindowApp
         }
         var game = starting.GetAwaiter().GetResult();
         var session = game.Session;
+        RaylibTrace.Attach(session.Log);
+        session.Log.Header("GL renderer", RaylibTrace.Renderer ?? "unknown");
         var frame = new WindowFrame(game, preparation);
         try
         {
-            Loop(options, frame, session);
+            Loop(options, frame, session, DesktopSettings.Opened(fullscreen, saved.VSync));
         }
         finally
         {
@@ -39,36 +47,81 @@ public static class WindowApp
             session.Dispose();
             frame.Dispose();
             Raylib.CloseWindow();
+            RaylibTrace.Detach();
         }
         return 0;
     }
 
-    public static bool OpenWindow(CommandLineOptions options, bool vsync)
+    public static bool OpenWindow(CommandLineOptions options, bool vsync, bool? fullscreen = null)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTrace.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        // The class comes from the title the window is made with; the title proper follows.
+        Raylib.InitWindow(options.Width, options.Height, WindowClass);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine($"TrailRunner: no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'; run it under a working display (for example: xvfb-run TrailRunner) or pass --headless to run without a window.");
+            SafeConsole.Error($"TrailRunner: no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'; {DisplayCheck.Hint}.");
             return false;
         }
+        Raylib.SetWindowTitle(Title);
+        SetIcon();
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, never a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
+        if (fullscreen ?? options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
         return true;
     }
 
-    private static void Loop(CommandLineOptions options, WindowFrame frame, Engine.Hosting.GameSession session)
+    /// <summary>Blocks in the window's event wait, silent, until the window is restored or closed: no CPU beyond its events.</summary>
+    private static void WaitWhileMinimised()
+    {
+        var volume = Raylib.GetMasterVolume();
+        Raylib.SetMasterVolume(0f);
+        Raylib.EnableEventWaiting();
+        while (Raylib.IsWindowMinimized() && !Raylib.WindowShouldClose())
+        {
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+        }
+        Raylib.DisableEventWaiting();
+        Raylib.SetMasterVolume(volume);
+    }
+
+    private static unsafe void SetIcon()
+    {
+        const int size = 64;
+        var pixels = WindowIcon.Rgba(size);
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
+    /// <summary>F12 is the game's: raylib's own key (a PNG, or with Ctrl a GIF, in the current folder) never sees it.</summary>
+    private static unsafe void HideScreenshotKey()
+    {
+        if (!Raylib.IsKeyDown(KeyboardKey.F12))
+            return;
+        var up = new AutomationEvent { Type = 1 };
+        up.Params[0] = (int)KeyboardKey.F12;
+        Raylib.PlayAutomationEvent(up);
+    }
+
+    private static string ScreenshotPath(Engine.Hosting.GameSession session) =>
+        Path.Combine(session.Folders.State, "screenshots", $"trail-runner-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+
+    private static void Loop(CommandLineOptions options, WindowFrame frame, Engine.Hosting.GameSession session, DesktopSettings window)
     {
         var runtime = session.Runtime;
-        var settings = DesktopSettings.Load(session.Folders.Config, session.Log);
-        var pacer = FramePacer.ForDisplay(settings.FrameRateCap, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        var settings = runtime.Options;
+        // The window mode the command line asked for is what the settings panel shows.
+        settings.Fullscreen = DesktopSettings.StartsFullscreen(options, settings);
+        var pacer = FramePacer.ForDisplay(settings.FrameRateCap, settings.VSync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
@@ -79,8 +132,25 @@ public static class WindowApp
                 break;
             var altHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (altHeld && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-                Raylib.ToggleBorderlessWindowed();
-            runtime.Input.HasFocus = !settings.PauseOnFocusLoss || Raylib.IsWindowFocused();
+            {
+                // Kept as the full-screen option, so that the settings panel and the next start agree.
+                settings.Fullscreen = !settings.Fullscreen;
+                settings.Save(session.Log);
+            }
+            window.Apply(settings);
+            if (!pacer.Fits(settings.FrameRateCap, settings.VSync))
+                pacer = FramePacer.ForDisplay(settings.FrameRateCap, settings.VSync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+            var minimised = Raylib.IsWindowMinimized();
+            if (minimised && !runtime.Input.HasFocus)
+            {
+                // The game has had its frame without focus and is paused: sleep until the window is back.
+                session.Log.Info("Window minimised: the game sleeps until it is restored.");
+                WaitWhileMinimised();
+                session.Log.Info("Window restored.");
+                last = clock.Elapsed.TotalSeconds;
+                continue;
+            }
+            runtime.Input.HasFocus = !settings.PauseOnFocusLoss || (Raylib.IsWindowFocused() && !minimised);
 
             var now = clock.Elapsed.TotalSeconds;
             var seconds = first ? 1f / 60f : (float)Math.Min(now - last, MaxFrameSeconds);
@@ -94,6 +164,9 @@ public static class WindowApp
             var lastFrame = options.Frames is { } n && frames >= n;
             if (lastFrame && options.Screenshot is { } shot)
                 FrameCapture.SavePng(shot, session.Log);
+            if (frame.Pressed(Engine.Input.KeyCode.F12))
+                FrameCapture.SavePng(ScreenshotPath(session), session.Log);
+            HideScreenshotKey();
             Raylib.EndDrawing();
             if (lastFrame)
                 return;

@@ -17,6 +17,7 @@ public sealed class WindowFrame : IDisposable
     private readonly RaylibDevices _devices = new();
     private readonly DeviceFrame _device = new();
     private readonly InputMapper _mapper = new();
+    private readonly CursorHider _cursor = new();
 
     /// <summary>Starts the work that needs no window (fonts, audio device, compiling the frame's code) before the window opens.</summary>
     public static WindowPreparation Prepare()
@@ -47,10 +48,22 @@ public sealed class WindowFrame : IDisposable
     public void Update(float seconds, bool altHeld)
     {
         _devices.Read(_device, altHeld);
-        _mapper.Apply(_device, _runtime.Input, seconds);
+        var panelInFront = _runtime.UI.FrontPanel is not null;
+        _mapper.Apply(_device, _runtime.Input, seconds, panelInFront);
+        var moved = _device.MouseDelta != System.Numerics.Vector2.Zero || _device.LeftPressed || _device.Wheel != 0f;
+        if (_cursor.Update(Raylib.GetTime(), moved, panelInFront))
+        {
+            if (_cursor.Visible)
+                Raylib.ShowCursor();
+            else
+                Raylib.HideCursor();
+        }
         _runtime.RunFrame(seconds);
         Audio?.Update();
     }
+
+    /// <summary>The key went down since the last frame (from the queue of pressed keys, so never missed).</summary>
+    public bool Pressed(Engine.Input.KeyCode key) => _device.KeysPressed.Contains(key);
 
     /// <summary>Draws between BeginDrawing and EndDrawing, which the caller owns.</summary>
     public void Draw()
@@ -64,6 +77,7 @@ public sealed class WindowFrame : IDisposable
     public void Dispose()
     {
         _runtime.Audio.Sink = null;
+        _devices.Dispose();
         Ui.Dispose();
         Scene.Dispose();
         Audio?.Dispose();

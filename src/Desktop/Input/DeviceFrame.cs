@@ -34,6 +34,9 @@ public sealed class DeviceFrame
 
     public List<GestureDirection> Swipes { get; } = new();
 
+    /// <summary>The gamepad was used last; kept from frame to frame until the keyboard or mouse is used.</summary>
+    public bool UsedGamepad { get; set; }
+
     public void Clear()
     {
         MouseDelta = Vector2.Zero;

@@ -5,20 +5,38 @@ namespace TrailRunner.Desktop.Input;
 
 /// <summary>
 /// Turns a frame of device readings into the engine's input: the left mouse button is a finger,
-/// key swipes are synthetic fingers, A/D and the stick ramp the tilt, keys pass on as key codes,
-/// and the mouse is the UI pointer. Screen positions get their origin at the bottom left.
+/// the arrows, W/S and the D-pad are swipes played by a synthetic finger, A/D and the stick ramp
+/// the tilt, keys pass on as key codes, and the mouse is the UI pointer. While a screen of
+/// buttons is in front the arrows make no swipe: they are the UI's, to move its focus. Screen
+/// positions get their origin at the bottom left.
 /// </summary>
 public sealed class InputMapper
 {
     public const float MaxTilt = 0.6f;
-    public const float TiltRampSeconds = 0.15f;
+    public const float TiltRampSeconds = 0.6f;
+    public const float TiltReleaseSeconds = 0.05f;
+
+    /// <summary>The share of the full tilt a hold starts at.</summary>
+    public const float TapShare = 0.15f;
+
+    private static readonly (KeyCode Key, GestureDirection Direction)[] SwipeKeys =
+    [
+        (KeyCode.Up, GestureDirection.Up),
+        (KeyCode.W, GestureDirection.Up),
+        (KeyCode.Down, GestureDirection.Down),
+        (KeyCode.S, GestureDirection.Down),
+        (KeyCode.Left, GestureDirection.Left),
+        (KeyCode.Right, GestureDirection.Right),
+    ];
 
     private readonly TouchTracker _touches = new();
     private readonly SyntheticSwipe _swipe = new();
     private int _mouseFinger;
     private float _tilt;
+    private float _held;
 
-    public void Apply(DeviceFrame device, InputState input, float deltaSeconds)
+    /// <param name="panelInFront">A screen of buttons has the keys (the UI's front panel, as of the last frame).</param>
+    public void Apply(DeviceFrame device, InputState input, float deltaSeconds, bool panelInFront = false)
     {
         input.BeginFrame();
         input.ScreenWidth = device.ScreenWidth;
@@ -54,18 +72,40 @@ public sealed class InputMapper
             _touches.Up(_mouseFinger);
         }
 
+        input.UsingGamepad = device.UsedGamepad;
         foreach (var swipe in device.Swipes)
             _swipe.Request(swipe);
+        if (!panelInFront)
+        {
+            foreach (var (key, direction) in SwipeKeys)
+                if (device.KeysPressed.Contains(key))
+                    _swipe.Request(direction);
+        }
         _swipe.Advance(_touches, device.ScreenWidth, device.ScreenHeight);
         _touches.WriteTo(input);
 
-        var target = Math.Clamp(device.TiltAxis, -1f, 1f) * MaxTilt;
-        var step = MaxTilt / TiltRampSeconds * deltaSeconds;
-        // The small allowance keeps float rounding from costing a whole extra frame of ramp.
-        if (MathF.Abs(target - _tilt) <= step + 1e-4f)
-            _tilt = target;
-        else
-            _tilt += target > _tilt ? step : -step;
-        input.Acceleration = new Vector3(_tilt, 0f, 0f);
+        input.Acceleration = new Vector3(Tilt(device.TiltAxis, deltaSeconds), 0f, 0f);
+    }
+
+    /// <summary>
+    /// The tilt for a wanted axis: a hold starts at a small share of the full tilt and eases up to
+    /// it over <see cref="TiltRampSeconds"/>, so that a tap nudges the runner and a hold steers it
+    /// across; letting go returns to level within <see cref="TiltReleaseSeconds"/>.
+    /// </summary>
+    private float Tilt(float axis, float deltaSeconds)
+    {
+        var wanted = Math.Clamp(axis, -1f, 1f);
+        if (wanted == 0f || MathF.Sign(wanted) != MathF.Sign(_tilt) && _tilt != 0f)
+            _held = 0f;
+        if (wanted == 0f)
+        {
+            var step = MaxTilt / TiltReleaseSeconds * deltaSeconds;
+            _tilt = MathF.Abs(_tilt) <= step ? 0f : _tilt - MathF.Sign(_tilt) * step;
+            return _tilt;
+        }
+        _held += deltaSeconds;
+        var share = MathF.Min(1f, _held / TiltRampSeconds);
+        _tilt = wanted * MaxTilt * (TapShare + (1f - TapShare) * share * share);
+        return _tilt;
     }
 }

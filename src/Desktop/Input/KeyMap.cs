@@ -20,6 +20,9 @@ public static class KeyMap
             (KeyboardKey.Right, KeyCode.Right),
             (KeyboardKey.Up, KeyCode.Up),
             (KeyboardKey.Down, KeyCode.Down),
+            (KeyboardKey.Tab, KeyCode.Tab),
+            (KeyboardKey.LeftShift, KeyCode.Shift),
+            (KeyboardKey.RightShift, KeyCode.Shift),
         };
         for (var i = 0; i < 26; i++)
             list.Add((KeyboardKey.A + i, KeyCode.A + i));

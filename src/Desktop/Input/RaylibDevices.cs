@@ -3,29 +3,39 @@ using TrailRunner.Engine.Input;
 
 namespace TrailRunner.Desktop.Input;
 
-/// <summary>Reads raylib's keyboard, mouse and gamepads into a <see cref="DeviceFrame"/>.</summary>
-public sealed class RaylibDevices
+/// <summary>
+/// Reads raylib's keyboard, mouse and gamepads into a <see cref="DeviceFrame"/>. Key presses come
+/// from raylib's queue of pressed keys, so a key pressed and released between two frames is still
+/// seen once. A gamepad's buttons arrive as the keys they stand for (see <see cref="KeyCode"/>).
+/// </summary>
+public sealed class RaylibDevices : IDisposable
 {
     private const int MaxPads = 4;
     private const float StickDeadZone = 0.2f;
 
-    private static readonly (KeyboardKey Key, GestureDirection Direction)[] SwipeKeys =
+    private static readonly (GamepadButton Button, KeyCode Code)[] PadKeys =
     [
-        (KeyboardKey.Up, GestureDirection.Up),
-        (KeyboardKey.W, GestureDirection.Up),
-        (KeyboardKey.Down, GestureDirection.Down),
-        (KeyboardKey.S, GestureDirection.Down),
-        (KeyboardKey.Left, GestureDirection.Left),
-        (KeyboardKey.Right, GestureDirection.Right),
+        (GamepadButton.LeftFaceUp, KeyCode.Up),
+        (GamepadButton.LeftFaceDown, KeyCode.Down),
+        (GamepadButton.LeftFaceLeft, KeyCode.Left),
+        (GamepadButton.LeftFaceRight, KeyCode.Right),
+        (GamepadButton.RightFaceDown, KeyCode.Return),
+        (GamepadButton.RightFaceRight, KeyCode.Escape),
+        (GamepadButton.MiddleLeft, KeyCode.Escape),
+        // The start button pauses a run, as P does.
+        (GamepadButton.MiddleRight, KeyCode.P),
     ];
 
-    private static readonly (GamepadButton Button, GestureDirection Direction)[] SwipeButtons =
-    [
-        (GamepadButton.LeftFaceUp, GestureDirection.Up),
-        (GamepadButton.LeftFaceDown, GestureDirection.Down),
-        (GamepadButton.LeftFaceLeft, GestureDirection.Left),
-        (GamepadButton.LeftFaceRight, GestureDirection.Right),
-    ];
+    private readonly Dictionary<KeyboardKey, KeyCode> _codes = new();
+    private readonly HashSet<KeyCode> _pressedNow = new();
+    private readonly HashSet<KeyCode> _padHeld = new();
+    private readonly ClickWatcher _clicks = ClickWatcher.Open();
+
+    public RaylibDevices()
+    {
+        foreach (var (key, code) in KeyMap.Keys)
+            _codes.TryAdd(key, code);
+    }
 
     /// <summary>Alt+Enter belongs to the window (full screen), so Enter is not passed on with Alt held.</summary>
     public void Read(DeviceFrame frame, bool altHeld)
@@ -38,22 +48,37 @@ public sealed class RaylibDevices
         frame.LeftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.LeftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.LeftReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (!frame.LeftPressed && !frame.LeftDown && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen() && _clicks.TakeClick())
+        {
+            // Pressed and released between two frames: raylib saw neither.
+            frame.LeftPressed = true;
+            frame.LeftReleased = true;
+        }
+        else
+        {
+            _clicks.TakeClick();
+        }
         frame.Wheel = Raylib.GetMouseWheelMove();
 
+        _pressedNow.Clear();
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (!_codes.TryGetValue(key, out var code) || (altHeld && code == KeyCode.Return) || !_pressedNow.Add(code))
+                continue;
+            frame.KeysPressed.Add(code);
+        }
         foreach (var (key, code) in KeyMap.Keys)
         {
-            if (altHeld && code == KeyCode.Return)
-                continue;
-            if (Raylib.IsKeyPressed(key))
-                frame.KeysPressed.Add(code);
-            else if (Raylib.IsKeyReleased(key))
+            var down = Raylib.IsKeyDown(key);
+            // Released within the frame it was pressed in, or let go since the last one.
+            if (!down && (_pressedNow.Contains(code) || Raylib.IsKeyReleased(key)) && !AnyDown(code))
                 frame.KeysReleased.Add(code);
         }
-        foreach (var (key, direction) in SwipeKeys)
-            if (Raylib.IsKeyPressed(key))
-                frame.Swipes.Add(direction);
+        if (_pressedNow.Count > 0 || frame.LeftPressed || frame.MouseDelta != System.Numerics.Vector2.Zero)
+            frame.UsedGamepad = false;
 
-        var keyTilt = (Raylib.IsKeyDown(KeyboardKey.D) ? 1f : 0f) - (Raylib.IsKeyDown(KeyboardKey.A) ? 1f : 0f);
+        var tilt = (Raylib.IsKeyDown(KeyboardKey.D) || _pressedNow.Contains(KeyCode.D) ? 1f : 0f)
+            - (Raylib.IsKeyDown(KeyboardKey.A) || _pressedNow.Contains(KeyCode.A) ? 1f : 0f);
         var stickTilt = 0f;
         for (var pad = 0; pad < MaxPads; pad++)
         {
@@ -62,19 +87,34 @@ public sealed class RaylibDevices
             var x = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
             if (MathF.Abs(x) > StickDeadZone && MathF.Abs(x) > MathF.Abs(stickTilt))
                 stickTilt = MathF.Sign(x) * (MathF.Abs(x) - StickDeadZone) / (1f - StickDeadZone);
-            foreach (var (button, direction) in SwipeButtons)
-                if (Raylib.IsGamepadButtonPressed(pad, button))
-                    frame.Swipes.Add(direction);
-            if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.MiddleLeft))
-                frame.KeysPressed.Add(KeyCode.Escape);
-            else if (Raylib.IsGamepadButtonReleased(pad, GamepadButton.MiddleLeft) && !Raylib.IsKeyDown(KeyboardKey.Escape))
-                frame.KeysReleased.Add(KeyCode.Escape);
-            // The start button pauses a run, as P does.
-            if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.MiddleRight))
-                frame.KeysPressed.Add(KeyCode.P);
-            else if (Raylib.IsGamepadButtonReleased(pad, GamepadButton.MiddleRight) && !Raylib.IsKeyDown(KeyboardKey.P))
-                frame.KeysReleased.Add(KeyCode.P);
+            foreach (var (button, code) in PadKeys)
+            {
+                if (Raylib.IsGamepadButtonPressed(pad, button) && _pressedNow.Add(code))
+                {
+                    frame.KeysPressed.Add(code);
+                    _padHeld.Add(code);
+                    frame.UsedGamepad = true;
+                }
+                else if (Raylib.IsGamepadButtonReleased(pad, button) && _padHeld.Remove(code) && !KeyboardDown(code))
+                {
+                    frame.KeysReleased.Add(code);
+                }
+            }
         }
-        frame.TiltAxis = keyTilt != 0f ? keyTilt : stickTilt;
+        if (stickTilt != 0f)
+            frame.UsedGamepad = true;
+        frame.TiltAxis = tilt != 0f ? tilt : stickTilt;
+    }
+
+    public void Dispose() => _clicks.Dispose();
+
+    private bool AnyDown(KeyCode code) => KeyboardDown(code) || _padHeld.Contains(code);
+
+    private static bool KeyboardDown(KeyCode code)
+    {
+        foreach (var (key, c) in KeyMap.Keys)
+            if (c == code && Raylib.IsKeyDown(key))
+                return true;
+        return false;
     }
 }

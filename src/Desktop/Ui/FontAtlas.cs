@@ -24,20 +24,11 @@ public sealed unsafe class FontAtlas
 
     public int GlyphCount { get; private set; }
 
-    /// <summary>Reads and rasterises the font; null when the file cannot be read or holds no glyphs.</summary>
-    public static FontAtlas? Prepare(string? path, int fontSize, int[] codepoints)
+    /// <summary>Rasterises a TrueType font read from <paramref name="file"/>, named <paramref name="path"/>; null when it holds no glyphs.</summary>
+    public static FontAtlas? Prepare(string path, byte[]? file, int fontSize, int[] codepoints)
     {
-        if (path is null)
+        if (file is null || file.Length == 0)
             return null;
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
         var atlas = new FontAtlas(path) { BaseSize = fontSize, GlyphCount = codepoints.Length };
         fixed (byte* data = file)
         fixed (int* points = codepoints)

@@ -4,12 +4,16 @@ using TrailRunner.Engine.Device;
 namespace TrailRunner.Desktop.Ui;
 
 /// <summary>
-/// The UI's regular and bold fonts: DejaVu Sans when fontconfig finds it, else raylib's built-in
-/// font. Glyphs are rasterised once at a large size and scaled down through mipmaps.
+/// The UI's regular and bold fonts: DejaVu Sans, shipped inside the program (its licence is in
+/// Ui/Fonts/LICENSE), else raylib's built-in font. Glyphs are rasterised once at a large size and
+/// scaled down through mipmaps.
 /// </summary>
 public sealed class UiFonts : IDisposable
 {
     public const int BaseSize = 96;
+
+    private const string RegularName = "DejaVuSans.ttf";
+    private const string BoldName = "DejaVuSans-Bold.ttf";
 
     private readonly bool _ownRegular;
     private readonly bool _ownBold;
@@ -18,9 +22,8 @@ public sealed class UiFonts : IDisposable
     public static Task<(FontAtlas? Regular, FontAtlas? Bold)> PrepareAsync() => Task.Run(() =>
     {
         var codepoints = Codepoints();
-        var regular = Task.Run(() => FontAtlas.Prepare(FontLocator.Find("DejaVu Sans"), BaseSize, codepoints));
-        var boldPath = FontLocator.Find("DejaVu Sans:bold");
-        var bold = FontAtlas.Prepare(boldPath, BaseSize, codepoints);
+        var regular = Task.Run(() => FontAtlas.Prepare(RegularName, Shipped(RegularName), BaseSize, codepoints));
+        var bold = FontAtlas.Prepare(BoldName, Shipped(BoldName), BaseSize, codepoints);
         return (regular.Result, bold);
     });
 
@@ -46,7 +49,7 @@ public sealed class UiFonts : IDisposable
             Bold = Regular;
         }
         IsTrueType = _ownRegular;
-        log.Info(IsTrueType ? $"UI font: {regular!.Path}" : "UI font: DejaVu Sans not found, using raylib's built-in font.");
+        log.Info(IsTrueType ? $"UI font: {regular!.Path}" : "UI font: the shipped DejaVu Sans could not be read, using raylib's built-in font.");
     }
 
     public Font Regular { get; }
@@ -57,6 +60,17 @@ public sealed class UiFonts : IDisposable
 
     /// <summary>Pixels between letters at a font size: TrueType fonts space themselves; the built-in font needs a gap.</summary>
     public float Spacing(float fontSize) => IsTrueType ? 0f : fontSize / 10f;
+
+    /// <summary>A font file shipped inside the program, or null.</summary>
+    public static byte[]? Shipped(string name)
+    {
+        using var stream = typeof(UiFonts).Assembly.GetManifestResourceStream("TrailRunner.Fonts." + name);
+        if (stream is null)
+            return null;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
 
     // Latin text with the common typographic marks and currency signs.
     private static int[] Codepoints()

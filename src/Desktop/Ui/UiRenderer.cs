@@ -12,7 +12,8 @@ namespace TrailRunner.Desktop.Ui;
 
 /// <summary>
 /// Draws the canvases' widgets over the scene: images with their colour, corners and fill, and
-/// texts in the UI font, laid out by the engine at the window's size (origin bottom-left).
+/// texts in the UI font, laid out by the engine at the window's size (origin bottom-left). The
+/// button the keys would press on the screen in front gets a ring round it, under its caption.
 /// </summary>
 public sealed unsafe class UiRenderer : IDisposable
 {
@@ -48,12 +49,15 @@ public sealed unsafe class UiRenderer : IDisposable
         // Fills and fans wind either way; nothing in 2D needs culling.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        var focused = ui.FocusedButton?.Object;
         foreach (var item in _items)
         {
             switch (item.Graphic)
             {
                 case Image image:
                     DrawImage(image, item);
+                    if (focused is not null && image.Object == focused)
+                        DrawFocusRing(image, item);
                     break;
                 case Text text:
                     DrawText(text, item);
@@ -65,6 +69,19 @@ public sealed unsafe class UiRenderer : IDisposable
     }
 
     private Rectangle ToScreen(float x, float y, float w, float h) => new(x, _height - (y + h), w, h);
+
+    private void DrawFocusRing(Image image, in UiDrawItem item)
+    {
+        var r = item.ScreenRect;
+        var k = item.Scale.X;
+        var gap = 7f * k;
+        var thick = MathF.Max(2f, 6f * k);
+        var rect = ToScreen(r.X - gap, r.Y - gap, r.Width + 2f * gap, r.Height + 2f * gap);
+        var radius = (image.CornerRadius + 7f) * k;
+        var shortSide = MathF.Min(rect.Width, rect.Height);
+        var roundness = shortSide > 1f ? Math.Clamp(radius * 2f / shortSide, 0f, 1f) : 0f;
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, thick, new RlColor(255, 255, 255, 235));
+    }
 
     private void DrawImage(Image image, in UiDrawItem item)
     {

@@ -51,6 +51,9 @@ public sealed class AudioSource : Component
 
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>Music follows the music volume of the audio system; every other source the effects volume.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Silences the source while its sounds go on keeping time.</summary>
     public bool Mute
     {
@@ -164,7 +167,9 @@ public sealed class AudioSource : Component
 
     private double Now => Object?.Runtime?.Time.RealTimeAsDouble ?? 0.0;
 
-    private float Audible(float scale) => _mute ? 0f : _volume * scale;
+    private float Audible(float scale) => _mute ? 0f : _volume * scale * (Object?.Runtime?.Audio.GroupVolume(IsMusic) ?? 1f);
+
+    internal void RefreshVolume() => UpdateVoices();
 
     private bool CanPlay(out AudioSystem audio)
     {

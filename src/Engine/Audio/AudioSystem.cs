@@ -11,6 +11,8 @@ public sealed class AudioSystem
     private readonly List<PlayedSound> _played = new();
     private readonly List<AudioSource> _sources = new();
     private float _masterVolume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
     private IAudioSink? _sink;
     private int _lastVoiceId;
 
@@ -26,6 +28,20 @@ public sealed class AudioSystem
             _masterVolume = v;
             _sink?.SetMasterVolume(v);
         }
+    }
+
+    /// <summary>0 to 1: scales the sources marked as music, on top of their own volumes.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => SetGroup(ref _musicVolume, value);
+    }
+
+    /// <summary>0 to 1: scales every other source.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => SetGroup(ref _effectsVolume, value);
     }
 
     /// <summary>The backend's mixer; set by the desktop host. Voices already sounding are not replayed.</summary>
@@ -46,6 +62,18 @@ public sealed class AudioSystem
     public IReadOnlyList<AudioSource> Sources => _sources;
 
     public void ClearPlayed() => _played.Clear();
+
+    internal float GroupVolume(bool music) => music ? _musicVolume : _effectsVolume;
+
+    private void SetGroup(ref float field, float value)
+    {
+        var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        if (v == field)
+            return;
+        field = v;
+        foreach (var source in _sources)
+            source.RefreshVolume();
+    }
 
     internal int NextVoiceId() => ++_lastVoiceId;
 

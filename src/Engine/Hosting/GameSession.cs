@@ -10,17 +10,36 @@ namespace TrailRunner.Engine.Hosting;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
+    private readonly DataFolderLock _lock;
+
+    /// <summary>
+    /// Starts the session; throws <see cref="PlayerDataException"/> before anything starts when the
+    /// data folder cannot be used or another copy of the game is using it.
+    /// </summary>
     public GameSession(IGame game, PlayerFolders folders, int seed, bool echoLog)
     {
         Game = game;
         Folders = folders;
-        folders.Create();
-        Log = new GameLog(folders.LogPath, echoLog);
+        var problems = folders.Create();
+        _lock = DataFolderLock.Take(folders);
+        Log = new GameLog(Directory.Exists(folders.State) ? folders.LogPath : null, echoLog);
+        foreach (var problem in problems)
+            Log.Warning(problem);
         Store = SettingsStore.Open(folders.StorePath, Log);
         var registry = new SceneRegistry();
         game.RegisterScenes(registry);
         game.ResetProcessState();
-        Runtime = new Runtime(registry, Store, Log, seed);
+        Runtime = new Runtime(registry, Store, Log, seed) { ConfigFolder = folders.Config };
+        var options = DesktopOptions.Load(folders.Config, Log);
+        Runtime.Options = options;
+        ApplyVolumes();
+        options.Changed += ApplyVolumes;
+    }
+
+    private void ApplyVolumes()
+    {
+        Runtime.Audio.MusicVolume = Runtime.Options.MusicVolume;
+        Runtime.Audio.EffectsVolume = Runtime.Options.EffectsVolume;
     }
 
     public IGame Game { get; }
@@ -33,11 +52,11 @@ public sealed class GameSession : IDisposable
 
     public Runtime Runtime { get; }
 
-    /// <summary>Loads a scene by name, or the first of the list when none is given.</summary>
+    /// <summary>Loads a scene by name, or the first of the list (the lowest position taken) when none is given.</summary>
     public void Start(string? sceneName)
     {
         Runtime.MakeCurrent();
-        var name = sceneName ?? Runtime.Scenes.Registry.NameAt(0);
+        var name = sceneName ?? Runtime.Scenes.Registry.FirstName ?? throw new InvalidOperationException("The game registers no scene.");
         Runtime.Scenes.LoadSceneNow(name);
     }
 
@@ -48,5 +67,6 @@ public sealed class GameSession : IDisposable
         Runtime.Dispose();
         Store.Dispose();
         Log.Dispose();
+        _lock.Dispose();
     }
 }

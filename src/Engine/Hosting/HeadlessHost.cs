@@ -15,6 +15,7 @@ namespace TrailRunner.Engine.Hosting;
 /// host.SetTilt(0.6f);                 // accelerometer x
 /// host.PressKey(KeyCode.C);           // down during the next frame
 /// host.Click("PauseButton");          // the UI button whose object has this name, next frame
+/// host.SetLocalTime(new DateTime(2026, 5, 1, 23, 59, 30));   // the game's local date and time
 /// host.LogLines; host.GetInt("coins"); host.GetString("Mission0");
 /// </code>
 /// The screen is 1920×1080 pixels, as the desktop window's reference size, unless
@@ -103,6 +104,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Sets the accelerometer's sideways reading, which steers the runner.</summary>
     public void SetTilt(float x) => Runtime.Input.Acceleration = new Vector3(x, 0f, 0f);
+
+    /// <summary>Stands the game's calendar clock still at this local date and time.</summary>
+    public void SetLocalTime(DateTime localTime) => Runtime.Calendar.Pin(localTime);
 
     /// <summary>Sends the game to the background (false) or brings it back, as a window losing focus.</summary>
     public void SetFocus(bool focused) => Runtime.Input.HasFocus = focused;

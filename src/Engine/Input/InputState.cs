@@ -57,6 +57,15 @@ public sealed class InputState
 
     public bool IsKeyHeld(KeyCode key) => _keysHeld.Contains(key);
 
+    /// <summary>
+    /// Takes a press out of this frame, so that no later reader acts on it too: the UI takes the
+    /// presses it answers (a screen's default or cancel, focus moves) before the game's updates.
+    /// </summary>
+    public bool ConsumeKey(KeyCode key) => _keysDown.Remove(key);
+
+    /// <summary>The last button or stick the player used was on a gamepad, not the keyboard or mouse.</summary>
+    public bool UsingGamepad { get; set; }
+
     /// <summary>Clicks on UI buttons named by their object, for hosts that have no pointer.</summary>
     public IReadOnlyList<string> ButtonClicksByName => _buttonClicksByName;
 

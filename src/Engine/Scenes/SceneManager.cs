@@ -12,6 +12,9 @@ public sealed class SceneManager
     public const float LoadSeconds = 0.1f;
 
     private readonly Runtime _runtime;
+    // Roots moved to the persistent scene while their own scene was still being built: they wake
+    // with that scene, since the persistent scene is already live and would never wake them.
+    private readonly List<SceneObject> _wakeWithScene = new();
     private SceneLoad? _pending;
 
     internal SceneManager(Runtime runtime, SceneRegistry registry)
@@ -57,7 +60,7 @@ public sealed class SceneManager
 
     private SceneLoad Queue(int index, bool allow)
     {
-        if (index < 0 || index >= Registry.Count)
+        if (!Registry.HasSceneAt(index))
             throw new ArgumentOutOfRangeException(nameof(index), $"No scene at position {index}.");
         var load = new SceneLoad(index, Registry.NameAt(index), allow);
         // A newer request replaces one that has not activated yet, as the last call wins.
@@ -65,13 +68,26 @@ public sealed class SceneManager
         return load;
     }
 
+    /// <summary>
+    /// Moves the object's tree to the persistent scene. It still gets its creation and first-frame
+    /// hooks exactly once: at once when it was detached, with its scene when that is still being
+    /// built, and in its turn when its scene is waking.
+    /// </summary>
     public void MarkPersistent(SceneObject obj)
     {
         var root = obj.Node.Root.Object;
-        if (root.Scene == Persistent || root.Scene is null)
+        if (root.Scene == Persistent || root.IsDestroyed)
             return;
+        if (root.Scene is null)
+        {
+            Persistent.Add(root);
+            return;
+        }
+        var building = !root.Scene.IsLoaded;
         root.Scene.RemoveRootInternal(root);
         Persistent.AddRootInternal(root);
+        if (building)
+            _wakeWithScene.Add(root);
     }
 
     /// <summary>Advances a background load; activates it once allowed. Called at the start of a frame.</summary>
@@ -107,10 +123,15 @@ public sealed class SceneManager
         // Build everything first so that each component's wake-up can find the rest of the scene.
         Registry.BuilderAt(index)(scene);
         scene.IsLoaded = true;
-        foreach (var root in scene.Roots.ToArray())
+        var wake = new List<SceneObject>(_wakeWithScene);
+        _wakeWithScene.Clear();
+        wake.AddRange(scene.Roots);
+        foreach (var root in wake)
         {
-            root.RecomputeActive(true);
-            if (root.ActiveInHierarchy && root.Scene == scene)
+            if (root.Node.Parent is null && root.Scene == scene)
+                root.RecomputeActive(true);
+            // A root that an earlier one's wake-up made persistent wakes in its turn all the same.
+            if (root.IsLive && root.ActiveInHierarchy)
                 _runtime.Lifecycle.ActivateTree(root);
         }
         SceneLoaded?.Invoke(scene);

@@ -25,8 +25,17 @@ internal sealed class SettingsDatabase : IDisposable
     private readonly SqliteParameter _value;
     private readonly SqliteCommand _deleteAll;
     private readonly SqliteCommand _checkpoint;
+    private readonly WalCheckpointer _background;
+    private int _writesSinceNudge;
 
-    private SettingsDatabase(SqliteConnection connection)
+    /// <summary>
+    /// Writes between two background checkpoints, about 4 KiB of log each: a megabyte, a minute
+    /// or so of play. Rare, because a checkpoint waits for the disk, and a write made meanwhile
+    /// can wait on the file system's journal or on the log's locks.
+    /// </summary>
+    public const int WritesPerCheckpoint = 256;
+
+    private SettingsDatabase(SqliteConnection connection, string path)
     {
         _connection = connection;
         _upsert = connection.CreateCommand();
@@ -41,7 +50,14 @@ internal sealed class SettingsDatabase : IDisposable
         _deleteAll.Prepare();
         _checkpoint = connection.CreateCommand();
         _checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+        _background = new WalCheckpointer(path);
     }
+
+    /// <summary>True when the background could not keep the log short and the game thread should fold it.</summary>
+    public bool CheckpointWanted => _background.OverCap;
+
+    /// <summary>Background checkpoints completed so far.</summary>
+    public int BackgroundCheckpoints => _background.Done;
 
     /// <summary>
     /// Opens (or creates) the file and loads every row into <paramref name="into"/>. Throws
@@ -70,7 +86,17 @@ internal sealed class SettingsDatabase : IDisposable
             if (fresh)
                 SettingsFileLayout.Create(connection);
             skippedRows = SettingsFileLayout.Load(connection, into);
-            return new SettingsDatabase(connection);
+            var database = new SettingsDatabase(connection, path);
+            try
+            {
+                // A log left long by an earlier session (or a crash) is folded before play begins.
+                database.Checkpoint();
+            }
+            catch (SqliteException)
+            {
+                // Tried again at the game's next quiet moment.
+            }
+            return database;
         }
         catch
         {
@@ -79,8 +105,61 @@ internal sealed class SettingsDatabase : IDisposable
         }
     }
 
+    /// <summary>
+    /// Reads what rows it can from a settings file that may be damaged; those past a damaged page
+    /// are reached from the other end of the table. It reads a copy, so the file and its log stay
+    /// exactly as they were found. Never throws.
+    /// </summary>
+    public static int Salvage(string path, Dictionary<string, StoredValue> into)
+    {
+        var copy = Directory.CreateTempSubdirectory("trail-runner-salvage-").FullName;
+        try
+        {
+            var file = Path.Combine(copy, "settings.db");
+            File.Copy(path, file);
+            if (File.Exists(path + "-wal"))
+                File.Copy(path + "-wal", file + "-wal");
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = file,
+                Pooling = false,
+            }.ToString());
+            connection.Open();
+            if (!SettingsFileLayout.IsOurs(connection))
+                return 0;
+            var before = into.Count;
+            SettingsFileLayout.LoadWhatReads(connection, into, "ORDER BY key");
+            SettingsFileLayout.LoadWhatReads(connection, into, "ORDER BY key DESC");
+            return into.Count - before;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(copy, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A temporary folder left behind is harmless.
+            }
+        }
+    }
+
     public static bool IsBusy(Exception e) =>
         e is SqliteException { SqliteErrorCode: 5 or 6 }; // SQLITE_BUSY, SQLITE_LOCKED
+
+    /// <summary>
+    /// True when the failure says the file itself is not a readable settings database. Anything
+    /// else (I/O, a full disk, permissions, too few file handles, a lock) passes, and the file is
+    /// left alone.
+    /// </summary>
+    public static bool IsDamage(Exception e) =>
+        e is InvalidDataException
+        || e is SqliteException { SqliteErrorCode: 11 or 26 }; // SQLITE_CORRUPT, SQLITE_NOTADB
 
     /// <summary>Failures that a write or checkpoint may meet while the game runs.</summary>
     public static bool IsWriteFailure(Exception e) => e is SqliteException or InvalidOperationException;
@@ -94,6 +173,11 @@ internal sealed class SettingsDatabase : IDisposable
         _type.Value = TypeCodes[(int)value.Type];
         _value.Value = value.Type == StoredType.String ? Bound(value.Text!) : value.Number;
         _upsert.ExecuteNonQuery();
+        if (++_writesSinceNudge >= WritesPerCheckpoint)
+        {
+            _writesSinceNudge = 0;
+            _background.Nudge();
+        }
     }
 
     // Microsoft.Data.Sqlite cuts text of 512 characters or more at its first NUL when it binds
@@ -123,10 +207,16 @@ internal sealed class SettingsDatabase : IDisposable
         }
     }
 
-    public void Checkpoint() => _checkpoint.ExecuteNonQuery();
+    public void Checkpoint()
+    {
+        _checkpoint.ExecuteNonQuery();
+        _background.Emptied();
+    }
 
     public void Dispose()
     {
+        // Stopped first, so that the game's connection is the last and leaves the file whole.
+        _background.Dispose();
         _upsert.Dispose();
         _deleteAll.Dispose();
         _checkpoint.Dispose();

@@ -59,8 +59,9 @@ internal static class SettingsFileLayout
         // written pages, so a killed or crashed game loses nothing; only a power cut or OS crash
         // can lose the last writes. FULL would wait for the disk at every coin picked up.
         // Automatic checkpoints are off so that no write pays for folding the log into the
-        // database; the game checkpoints at scene loads, pauses and quit.
-        Execute(connection, "PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0");
+        // database: a thread of the store's own folds it during play, and the game at its quiet
+        // moments. A log that grew long anyway is cut back when it starts again.
+        Execute(connection, "PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit=1048576");
     }
 
     public static void Create(SqliteConnection connection)
@@ -89,6 +90,41 @@ internal static class SettingsFileLayout
         }
         if (reader.Read())
             throw new InvalidDataException("the settings table has an unexpected layout");
+    }
+
+    /// <summary>True when the file holds a settings table of this game's layout.</summary>
+    public static bool IsOurs(SqliteConnection connection)
+    {
+        if ((long)Scalar(connection, "PRAGMA user_version")! != Version)
+            return false;
+        try
+        {
+            CheckColumns(connection);
+            return true;
+        }
+        catch (InvalidDataException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Loads rows in the given order until the first one that cannot be read.</summary>
+    public static void LoadWhatReads(SqliteConnection connection, Dictionary<string, StoredValue> into, string order)
+    {
+        try
+        {
+            using var select = Command(connection, "SELECT key, type, value FROM settings " + order);
+            using var reader = select.ExecuteReader();
+            while (reader.Read())
+            {
+                if (TryDecode(reader, out var key, out var value))
+                    into.TryAdd(key, value);
+            }
+        }
+        catch (SqliteException)
+        {
+            // The rest lies beyond a damaged page.
+        }
     }
 
     public static int Load(SqliteConnection connection, Dictionary<string, StoredValue> into)

@@ -1,56 +1,78 @@
-using Microsoft.Data.Sqlite;
+using System.Text;
 using TrailRunner.Engine.Device;
 
 namespace TrailRunner.Engine.Storage;
 
 /// <summary>
-/// Opens the settings file for a store, recovering from a file that cannot be used: such a file is
-/// moved aside and the game starts on empty settings; if no file can be used at all, the store
-/// keeps its values in memory only. Nothing here throws.
+/// Opens the settings file for a store. Only a file that is really not a readable settings
+/// database is moved aside, and the rows that still read are carried into a fresh file. A passing
+/// error (I/O, a full disk, permissions, too few file handles, a lock) leaves the file where it
+/// is: the store keeps its values in memory and opening is tried again later. Nothing here throws.
 /// </summary>
 internal static class SettingsFileOpener
 {
-    private const string MemoryOnly = "settings are kept in memory only and will not be saved";
+    // SQLite's Unix layer refuses longer paths, its log's name included.
+    private const int MaxPathBytes = 512 - 5;
 
-    /// <returns>The open database, or null when the store must keep its values in memory only.</returns>
-    public static SettingsDatabase? Open(string databasePath, Dictionary<string, StoredValue> values, GameLog log, out string path)
+    public static OpenedFile Open(string databasePath, Dictionary<string, StoredValue> values, GameLog log)
     {
-        path = databasePath;
+        string path;
         try
         {
             path = Path.GetFullPath(databasePath);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            log.Error($"Settings folder for {databasePath} could not be created ({Reason(e)}); {MemoryOnly}.");
-            return null;
+            log.Error($"Settings file {databasePath} cannot be used ({Reason(e)}); settings are kept in memory only and will not be saved.");
+            return new OpenedFile(null, databasePath, Retry: false, Seeded: false);
+        }
+        if (Encoding.UTF8.GetByteCount(path) > MaxPathBytes)
+        {
+            log.Error($"Settings file {path} cannot be used: its path is {Encoding.UTF8.GetByteCount(path)} bytes long and SQLite opens paths of at most {MaxPathBytes}; " +
+                      "settings are kept in memory only and will not be saved. Choose a shorter data folder.");
+            return new OpenedFile(null, path, Retry: false, Seeded: false);
         }
 
-        var existed = File.Exists(path);
-        Exception failure;
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            return new OpenedFile(Attempt(path, values, log), path, false, false);
+        }
+        catch (Exception e) when (SettingsDatabase.IsDamage(e))
+        {
+            values.Clear();
+            return Replace(path, e, values, log);
+        }
+        catch (Exception e) when (IsPassing(e))
+        {
+            values.Clear();
+            var read = File.Exists(path) ? SettingsDatabase.Salvage(path, values) : 0;
+            var seeded = read > 0;
+            log.Error($"Settings file {path} could not be opened ({Reason(e)}); it is left as it is, " +
+                      (seeded ? $"the {read} settings it holds were read, " : "") +
+                      "and settings are kept in memory until it can be opened, which is tried again at the next checkpoint.");
+            return new OpenedFile(null, path, Retry: true, seeded);
+        }
+    }
+
+    /// <summary>Opens the file again after a passing error; null when it still cannot be opened.</summary>
+    public static SettingsDatabase? Retry(string path, Dictionary<string, StoredValue> values, GameLog log)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             return Attempt(path, values, log);
         }
-        catch (Exception e) when (IsUnusableFile(e))
+        catch (Exception e) when (IsPassing(e) || SettingsDatabase.IsDamage(e))
         {
-            failure = e;
-        }
-        catch (Exception e)
-        {
-            // Not the file's fault (a busy file, a missing native library...): leave the file alone.
-            log.Error($"Settings file {path} could not be opened ({Reason(e)}); {MemoryOnly}.");
+            // Damage found only now is left for the next start to move aside, with its log.
+            values.Clear();
             return null;
         }
+    }
 
-        values.Clear();
-        if (!existed)
-        {
-            log.Error($"Settings file {path} could not be created ({Reason(failure)}); {MemoryOnly}.");
-            return null;
-        }
-
+    private static OpenedFile Replace(string path, Exception damage, Dictionary<string, StoredValue> values, GameLog log)
+    {
         string aside;
         try
         {
@@ -58,20 +80,32 @@ internal static class SettingsFileOpener
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Settings file {path} could not be read ({Reason(failure)}) nor moved aside ({Reason(e)}); {MemoryOnly}.");
-            return null;
+            log.Error($"Settings file {path} could not be read ({Reason(damage)}) nor moved aside ({Reason(e)}); settings are kept in memory only and will not be saved.");
+            return new OpenedFile(null, path, Retry: false, Seeded: false);
         }
-        log.Warning($"Settings file {path} could not be read ({Reason(failure)}); moved it to {aside} and started with empty settings.");
 
+        var salvaged = new Dictionary<string, StoredValue>();
+        SettingsDatabase.Salvage(aside, salvaged);
+        var kept = salvaged.Count > 0 ? $"kept the {salvaged.Count} settings that could still be read" : "started with empty settings";
+        log.Warning($"Settings file {path} could not be read ({Reason(damage)}); moved it to {aside} and {kept}.");
         try
         {
-            return Attempt(path, values, log);
+            var database = Attempt(path, values, log);
+            if (salvaged.Count > 0)
+            {
+                database.WriteBatch(deleteAllFirst: false, salvaged.ToList());
+                foreach (var (key, value) in salvaged)
+                    values[key] = value;
+            }
+            return new OpenedFile(database, path, false, false);
         }
-        catch (Exception e)
+        catch (Exception e) when (IsPassing(e) || SettingsDatabase.IsDamage(e))
         {
             values.Clear();
-            log.Error($"Settings file {path} could not be created ({Reason(e)}); {MemoryOnly}.");
-            return null;
+            foreach (var (key, value) in salvaged)
+                values[key] = value;
+            log.Error($"Settings file {path} could not be created ({Reason(e)}); settings are kept in memory and creating it is tried again at the next checkpoint.");
+            return new OpenedFile(null, path, Retry: true, Seeded: false);
         }
     }
 
@@ -83,11 +117,10 @@ internal static class SettingsFileOpener
         return database;
     }
 
+    private static bool IsPassing(Exception e) =>
+        e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException
+        || e is DllNotFoundException or TypeInitializationException;
+
     // SQLite's messages end with a period; these go inside parentheses.
     private static string Reason(Exception e) => e.Message.TrimEnd('.');
-
-    // A file that another process holds locked is in use, not damaged.
-    private static bool IsUnusableFile(Exception e) =>
-        (e is SqliteException && !SettingsDatabase.IsBusy(e))
-        || e is InvalidDataException or IOException or UnauthorizedAccessException;
 }

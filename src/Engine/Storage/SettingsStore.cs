@@ -16,7 +16,11 @@ namespace TrailRunner.Engine.Storage;
 /// <para>Keys are compared ordinally ("coins" and "Coins" are two keys).</para>
 /// <para>A write that fails (disk full, file locked by another program) does not throw: the value
 /// stays in memory, the failure is logged once per kind, and saving is tried again at the next
-/// <see cref="Checkpoint"/>.</para>
+/// <see cref="Checkpoint"/>. A file that could not be opened for a passing reason is tried again
+/// there too, and a file deleted while the game runs is noticed at the next write and written
+/// afresh from memory.</para>
+/// <para>The write-ahead log is kept short by a thread of the store's own; <see cref="Checkpoint"/>
+/// empties it.</para>
 /// </remarks>
 public sealed class SettingsStore : IDisposable
 {
@@ -27,13 +31,18 @@ public sealed class SettingsStore : IDisposable
     private SettingsDatabase? _database;
     private bool _deleteAllUnsaved;
     private bool _disposed;
+    // Set while a passing error keeps the file shut; opening it is tried at each checkpoint.
+    private string? _retryPath;
+    private bool _seeded;
 
-    private SettingsStore(Dictionary<string, StoredValue> values, GameLog log, SettingsDatabase? database, string? filePath)
+    private SettingsStore(Dictionary<string, StoredValue> values, GameLog log, OpenedFile opened)
     {
         _values = values;
         _log = log;
-        _database = database;
-        FilePath = filePath;
+        _database = opened.Database;
+        FilePath = opened.Database is null ? null : opened.Path;
+        _retryPath = opened.Retry ? opened.Path : null;
+        _seeded = opened.Seeded;
     }
 
     /// <summary>
@@ -47,19 +56,27 @@ public sealed class SettingsStore : IDisposable
         ArgumentNullException.ThrowIfNull(databasePath);
         ArgumentNullException.ThrowIfNull(log);
         var values = new Dictionary<string, StoredValue>();
-        var database = SettingsFileOpener.Open(databasePath, values, log, out var path);
-        return new SettingsStore(values, log, database, database is null ? null : path);
+        return new SettingsStore(values, log, SettingsFileOpener.Open(databasePath, values, log));
     }
 
     /// <summary>A store with no file behind it; its values end with it.</summary>
     public static SettingsStore InMemory(GameLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        return new SettingsStore(new Dictionary<string, StoredValue>(), log, null, null);
+        return new SettingsStore(new Dictionary<string, StoredValue>(), log, new OpenedFile(null, "", false, false));
     }
 
-    /// <summary>The full path of the file behind the store, or null when it keeps values in memory only.</summary>
-    public string? FilePath { get; }
+    /// <summary>The full path of the file behind the store, or null while it keeps values in memory only.</summary>
+    public string? FilePath { get; private set; }
+
+    /// <summary>
+    /// True when the log has grown past what the store's own thread could fold, as only writes
+    /// far faster than play make it: the host should call <see cref="Checkpoint"/> soon.
+    /// </summary>
+    public bool CheckpointWanted => _database?.CheckpointWanted ?? false;
+
+    /// <summary>Checkpoints the thread of the store's own has completed; for tests and benchmarks.</summary>
+    internal int BackgroundCheckpoints => _database?.BackgroundCheckpoints ?? 0;
 
     /// <summary>The keys present, as a live view.</summary>
     public IReadOnlyCollection<string> Keys => _values.Keys;
@@ -101,8 +118,10 @@ public sealed class SettingsStore : IDisposable
     {
         _values.Clear();
         _unsaved.Clear();
-        if (_database is null)
+        if (_database is null || !StillThere())
         {
+            if (_retryPath is not null)
+                _deleteAllUnsaved = true;
             ReportClosed();
             return;
         }
@@ -125,7 +144,11 @@ public sealed class SettingsStore : IDisposable
     public void Checkpoint()
     {
         if (_database is null)
+        {
+            if (!_disposed)
+                RetryOpen();
             return;
+        }
         SaveUnsaved();
         try
         {
@@ -144,7 +167,13 @@ public sealed class SettingsStore : IDisposable
             return;
         _disposed = true;
         if (_database is null)
+            RetryOpen();
+        if (_database is null)
+        {
+            if (_retryPath is not null && (_unsaved.Count > 0 || _deleteAllUnsaved))
+                _log.Error($"Settings file {_retryPath} could not be opened; {_unsaved.Count} settings changed in this session were not saved.");
             return;
+        }
         Checkpoint();
         var lost = _unsaved.Count;
         if (_deleteAllUnsaved || lost > 0)
@@ -161,8 +190,10 @@ public sealed class SettingsStore : IDisposable
         if (existed && slot == value && !_deleteAllUnsaved && (_unsaved.Count == 0 || !_unsaved.Contains(key)))
             return;
         slot = value;
-        if (_database is null)
+        if (_database is null || !StillThere())
         {
+            if (_retryPath is not null)
+                _unsaved.Add(key);
             ReportClosed();
             return;
         }
@@ -177,6 +208,65 @@ public sealed class SettingsStore : IDisposable
             _unsaved.Add(key);
             ReportFailure(e);
         }
+    }
+
+    // A file deleted under the game (its folder removed) takes every later write with it
+    // unseen; noticed here, the file is written afresh from memory.
+    private bool StillThere()
+    {
+        if (File.Exists(FilePath))
+            return true;
+        _log.Error($"Settings file {FilePath} was deleted while the game ran; writing all {_values.Count} settings into a new one.");
+        _database!.Dispose();
+        _database = null;
+        _retryPath = FilePath;
+        FilePath = null;
+        _seeded = true;
+        _deleteAllUnsaved = true;
+        RetryOpen();
+        return _database is not null;
+    }
+
+    private void RetryOpen()
+    {
+        if (_retryPath is null)
+            return;
+        var stored = new Dictionary<string, StoredValue>();
+        var database = SettingsFileOpener.Retry(_retryPath, stored, _log);
+        if (database is null)
+            return;
+        _database = database;
+        FilePath = _retryPath;
+        _retryPath = null;
+        var batch = new List<KeyValuePair<string, StoredValue>>();
+        var keptFromFile = 0;
+        if (_seeded || _deleteAllUnsaved)
+        {
+            // Memory began from the file's own values (or was cleared on purpose): it is the truth.
+            batch.AddRange(_values);
+            _deleteAllUnsaved = true;
+        }
+        else
+        {
+            // Memory began empty: what the file holds stands, and this session's values go where the file has none.
+            foreach (var (key, value) in stored)
+            {
+                if (_unsaved.Contains(key) && _values.TryGetValue(key, out var mine) && mine != value)
+                    keptFromFile++;
+                _values[key] = value;
+            }
+            foreach (var key in _unsaved)
+            {
+                if (!stored.ContainsKey(key) && _values.TryGetValue(key, out var mine))
+                    batch.Add(new(key, mine));
+            }
+        }
+        _unsaved.Clear();
+        foreach (var (key, _) in batch)
+            _unsaved.Add(key);
+        _log.Info($"Settings file {FilePath} is open again" +
+                  (keptFromFile > 0 ? $"; it kept its own value of {keptFromFile} settings that changed while it was shut." : "."));
+        SaveUnsaved();
     }
 
     private void SaveUnsaved()

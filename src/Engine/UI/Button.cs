@@ -14,10 +14,18 @@ public sealed class Button : Component
 
     public ButtonClickEvent OnClick { get; } = new();
 
-    /// <summary>Pressed by Enter, Space or the gamepad's A while its screen is the one in front.</summary>
+    /// <summary>
+    /// Pressed by Enter, Space or the gamepad's A while its screen is the one in front, and where
+    /// the keyboard focus starts. A screen is the nearest <see cref="ScreenPanel"/> above the
+    /// button: put one on the root object of each popup, dialog or menu page (see there).
+    /// </summary>
     public bool IsDefault { get; set; }
 
-    /// <summary>Pressed by Escape or the gamepad's B or Back while its screen is the one in front.</summary>
+    /// <summary>
+    /// Pressed by Escape or the gamepad's B or Back while its screen (its <see cref="ScreenPanel"/>)
+    /// is the one in front; the press is then consumed, so the game's own back key does not act on
+    /// it too. A screen with no cancel button leaves Escape to the game's back key.
+    /// </summary>
     public bool IsCancel { get; set; }
 
     public Color NormalColor { get; set; } = Color.White;

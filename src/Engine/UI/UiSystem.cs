@@ -8,17 +8,21 @@ namespace TrailRunner.Engine.UI;
 /// The widgets of the loaded scenes: canvases in draw order, layout in screen pixels, button
 /// presses from the pointer or by name, and tweens. Within a canvas, widgets draw in the order of
 /// the object tree, a parent before its children; the last drawn is the one on top, and the
-/// pointer reaches only that one. Canvases are not nested.
+/// pointer reaches only that one. Canvases are not nested. The keyboard and gamepad reach the
+/// buttons of the screen in front only: the active <see cref="ScreenPanel"/> drawn last (see
+/// there for the keys). A key press it answers is consumed before the game's updates run.
 /// </summary>
 public sealed class UiSystem
 {
-    private enum WalkMode { Draw, Hit, FindName }
+    private enum WalkMode { Draw, Hit, FindName, FindFront }
 
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _ordered = new();
     private readonly List<Button> _buttons = new();
     private readonly List<ScaleTween> _tweens = new();
+    private readonly List<ScreenPanel> _panels = new();
+    private readonly PanelKeys _keys;
     private readonly List<SceneNode> _chain = new();
     private bool _orderDirty;
     private Button? _pressed;
@@ -32,8 +36,13 @@ public sealed class UiSystem
     private SceneObject? _hitObject;
     private string? _findName;
     private Button? _found;
+    private ScreenPanel? _front;
 
-    internal UiSystem(Runtime runtime) => _runtime = runtime;
+    internal UiSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        _keys = new PanelKeys(this);
+    }
 
     /// <summary>Enabled canvases in the order they draw: by sort order, then as enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => Ordered();
@@ -47,6 +56,27 @@ public sealed class UiSystem
     public Button? HoveredButton => _hovered;
 
     public Button? PressedButton => _pressed;
+
+    /// <summary>The screen whose buttons the keys reach, as of this frame's input; null while none is up (the keys are the game's).</summary>
+    public ScreenPanel? FrontPanel => _keys.Panel;
+
+    /// <summary>The button that Enter would press on the screen in front: drawn with a focus ring.</summary>
+    public Button? FocusedButton => _keys.Focused;
+
+    /// <summary>The active panel drawn last, found afresh.</summary>
+    public ScreenPanel? FindFrontPanel()
+    {
+        if (_panels.Count == 0)
+            return null;
+        _mode = WalkMode.FindFront;
+        _front = null;
+        var input = _runtime.Input;
+        foreach (var canvas in Ordered())
+            WalkCanvas(canvas, input.ScreenWidth, input.ScreenHeight);
+        var front = _front;
+        _front = null;
+        return front;
+    }
 
     /// <summary>The widget's rectangle in screen pixels, origin bottom-left; null when it is not under a canvas.</summary>
     public UiRect? RectFor(RectLayout layout, int screenWidth, int screenHeight) =>
@@ -153,6 +183,7 @@ public sealed class UiSystem
             Release();
         }
         PointerOverUi = overUi;
+        _keys.Process(input, FindFrontPanel(), _hovered);
     }
 
     internal void Tick(GameClock clock)
@@ -187,7 +218,12 @@ public sealed class UiSystem
             _pressed = null;
         if (_hovered == b)
             _hovered = null;
+        _keys.Forget(b);
     }
+
+    internal void AddPanel(ScreenPanel p) => _panels.Add(p);
+
+    internal void RemovePanel(ScreenPanel p) => _panels.Remove(p);
 
     internal void AddTween(ScaleTween t) => _tweens.Add(t);
 
@@ -314,6 +350,10 @@ public sealed class UiSystem
                         _hitObject = obj;
                         return;
                     }
+                return;
+            case WalkMode.FindFront:
+                if (obj.GetComponent<ScreenPanel>() is { Enabled: true } panel)
+                    _front = panel;
                 return;
             default:
                 if (_found is null && obj.Name == _findName && obj.GetComponent<Button>() is { CanClick: true } b)

@@ -31,6 +31,7 @@ public static class GamePlayScene
 
         scene.Create("PlayerConstants").AddComponent(new PlayerConstants
         {
+            platformCurveAmount = Scenery.WorldCurve.Amount,
             lanePositions = [-4f, 0f, 4f],
             jumpHeight = 40f,
             gravity = 120f,
@@ -67,13 +68,16 @@ public static class GamePlayScene
         CameraRig.CreateFollower(scene, models);
 
         // After the runner and the camera: the screen shows the characters' holders and moves the camera first.
-        RunScreen.Build(scene, models.Select(m => m.Node.Parent!.Object).ToArray(), camera, runner.Node);
+        var screen = RunScreen.Build(scene, models.Select(m => m.Node.Parent!.Object).ToArray(), camera, runner.Node);
+        var letters = new Daily.LetterMaterials();
+        Daily.DailyContent.BuildRun(scene, screen, letters);
         // A canvas of their own drawn under the run screen's, so that its popups cover the bars.
         var bars = scene.Create("Power Bars Canvas");
         bars.AddComponent(new Engine.UI.Canvas { SortOrder = -1 });
         Pickups.PowerBarsLayout.Build(bars);
         // Plays the run through the input when the host's autoplay switch is on; idle otherwise.
         scene.Create("Run Autopilot").AddComponent<RunAutopilot>();
+        Scenery.WorldCurve.Build(scene, palette.All().Concat(letters.All()));
     }
 
     /// <summary>The character chosen in the menu when a manager survives from it; a fresh start runs with character 0.</summary>

@@ -81,17 +81,7 @@ public sealed class GameManager : Component
 
     protected override void Start()
     {
-        var store = Runtime.Store;
-        if (!store.HasKey("BestScore"))
-            store.SetInt("BestScore", 0);
-        if (!store.HasKey("SoundStatus"))
-            store.SetInt("SoundStatus", 1);
-        for (var i = 0; i <= 4; i++)
-        {
-            var key = "Mission" + i;
-            if (!store.HasKey(key))
-                store.SetString(key, "locked");
-        }
+        StoredProgress.WriteFirstStartDefaults();
         Log.Info("Start Called");
     }
 
@@ -101,20 +91,17 @@ public sealed class GameManager : Component
 
     public static void LoadGameSettings()
     {
-        var store = Runtime.Current.Store;
-        bestScore = store.GetInt("BestScore", bestScore);
+        bestScore = StoredProgress.BestScore(bestScore);
         totalCoin = instance.gamestats.CoinsCount;
-        boostPowerCount = store.GetInt("BoostPower", boostPowerCount);
-        MegnetPowerCount = store.GetInt("MegnetPower", MegnetPowerCount);
+        boostPowerCount = StoredProgress.BoostPower(boostPowerCount);
+        MegnetPowerCount = StoredProgress.MegnetPower(MegnetPowerCount);
     }
 
     public static void SaveGameSettings()
     {
-        var store = Runtime.Current.Store;
-        store.SetInt("BestScore", bestScore);
-        store.SetInt("TotalCoins", totalCoin);
-        store.SetInt("BoostPower", boostPowerCount);
-        store.SetInt("MegnetPower", MegnetPowerCount);
+        StoredProgress.SaveGameSettings(bestScore, totalCoin, boostPowerCount, MegnetPowerCount);
+        // Saved at every death: a moment where folding the store's log cannot be seen.
+        Runtime.Current.RequestStoreCheckpoint();
     }
 
     public static void Reset()

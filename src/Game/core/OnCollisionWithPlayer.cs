@@ -1,6 +1,8 @@
+using System.Globalization;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Physics;
 using TrailRunner.Game.Audio;
+using TrailRunner.Game.Menus.Daily;
 
 namespace TrailRunner.Game.Core;
 
@@ -12,7 +14,9 @@ public sealed class OnCollisionWithPlayer : Component
         if (!other.CompareTag("Player"))
             return;
         Log.Info("Alphabetss" + Name);
-        // daily: _DailyChallengeManager.Instance.UpdateIndexValue(index), index = Name as a decimal int (skip the call when it is not one)
+        // A name that is not an index cannot be a letter of the word; the pick-up still goes.
+        if (int.TryParse(Name, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+            _DailyChallengeManager.Instance?.UpdateIndexValue(index);
         SoundManager.instance?.PowerUpPickFun();
         PlayerScript.instance?.ParticleFunc();
         Screens.GamePlayUI.instance?.DailyChallengePanelShow();

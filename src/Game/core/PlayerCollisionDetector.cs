@@ -7,6 +7,7 @@ using TrailRunner.Engine.Rendering;
 using TrailRunner.Game.Audio;
 using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Powerups;
+using TrailRunner.Game.Progress;
 using TrailRunner.Game.Screens;
 using TrailRunner.Game.Track;
 
@@ -58,16 +59,20 @@ public sealed class PlayerCollisionDetector : Component
                 PlayerPowerManager.instance?.EnableMagnet();
                 PlayerScript.instance?.ParticleFunc();
                 SoundManager.instance?.PowerUpPickFun();
-                CountMission(ref GameManager.instance.missionThreeCounter, 5, "Mission2");
+                CountMission(ref GameManager.instance.missionThreeCounter, 5, 2);
+                if (GamePlayUI.instance is { } magnetRun)
+                    magnetRun.magnetPicks++;
                 Destroy(touched);
                 break;
             case "BoostPower":
-                Runtime.Store.SetInt("StartIncrease", 1);
+                StoredProgress.StartIncrease = 1;
                 SoundManager.instance?.PowerUpPickFun();
                 PlayerScript.instance?.ParticleFunc();
                 Destroy(touched);
                 PlayerPowerManager.instance?.EnableScoreBooster();
-                CountMission(ref GameManager.instance.missionFourCounter, 3, "Mission3");
+                CountMission(ref GameManager.instance.missionFourCounter, 3, 3);
+                if (GamePlayUI.instance is { } boosterRun)
+                    boosterRun.scoreBoosterPicks++;
                 break;
             case "Shield":
                 shieldEffect?.SetActive(true);
@@ -91,7 +96,7 @@ public sealed class PlayerCollisionDetector : Component
                 GamePlayUI.instance?.FollowCamera(false);
                 StartDeath();
                 PlayDeathClip();
-                Runtime.Store.SetInt("checkforgifts", 0);
+                StoredProgress.CheckForGifts = 0;
                 PlaySounds();
                 break;
             case "Trap":
@@ -99,7 +104,7 @@ public sealed class PlayerCollisionDetector : Component
                     break;
                 GamePlayUI.instance?.FollowCamera(false);
                 PlayDeathClip();
-                Runtime.Store.SetInt("checkforgifts", 0);
+                StoredProgress.CheckForGifts = 0;
                 StartDeath();
                 PlaySounds();
                 break;
@@ -164,7 +169,7 @@ public sealed class PlayerCollisionDetector : Component
         StartDeath();
         GamePlayUI.instance?.FollowCamera(false);
         PlayDeathClip();
-        Runtime.Store.SetInt("checkforgifts", 0);
+        StoredProgress.CheckForGifts = 0;
         PlaySounds();
     }
 
@@ -183,14 +188,13 @@ public sealed class PlayerCollisionDetector : Component
         coin.Node.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
     }
 
-    private void CountMission(ref int counter, int bound, string missionKey)
+    private void CountMission(ref int counter, int bound, int mission)
     {
-        var store = Runtime.Store;
-        if (counter <= bound && store.GetString(missionKey, "") == "locked")
+        if (counter <= bound && StoredProgress.Mission(mission) == StoredProgress.Locked)
             counter++;
-        if (counter >= bound && store.GetString(missionKey, "") == "locked")
+        if (counter >= bound && StoredProgress.Mission(mission) == StoredProgress.Locked)
         {
-            store.SetString(missionKey, "Unlocked");
+            StoredProgress.SetMission(mission, StoredProgress.Unlocked);
             GameManager.instance.missionCompleteCheck = true;
         }
     }

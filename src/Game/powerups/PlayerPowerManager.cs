@@ -1,5 +1,6 @@
 using TrailRunner.Engine.Objects;
 using TrailRunner.Game.Core;
+using TrailRunner.Game.Progress;
 using TrailRunner.Game.Screens;
 using TrailRunner.Game.Track;
 
@@ -59,7 +60,7 @@ public sealed class PlayerPowerManager : Component
 
     public void DisableScoreBooster()
     {
-        Runtime.Store.SetInt("StartIncrease", 0);
+        StoredProgress.StartIncrease = 0;
         GamePlayUI.instance?.doubleCoinENable(false);
         isScoreBoostEnabled = false;
         PowerBars.instance?.ScoreBoosterObject?.SetActive(false);

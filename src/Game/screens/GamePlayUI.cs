@@ -8,7 +8,9 @@ using TrailRunner.Engine.UI;
 using TrailRunner.Game.Audio;
 using TrailRunner.Game.Cameras;
 using TrailRunner.Game.Core;
+using TrailRunner.Game.Menus.Missions;
 using TrailRunner.Game.Powerups;
+using TrailRunner.Game.Progress;
 using TrailRunner.Game.Services;
 
 namespace TrailRunner.Game.Screens;
@@ -37,6 +39,10 @@ public sealed class GamePlayUI : Component
     public SceneObject? mainCamera;
     public int score;
     public int coinsCollected;
+
+    /// <summary>Magnets and score boosters picked up in this run, for the menu's objectives.</summary>
+    public int magnetPicks;
+    public int scoreBoosterPicks;
     public Text[] countingStartTextList = Array.Empty<Text>();
     public SceneObject[] playersList = Array.Empty<SceneObject>();
     public SceneObject? Loading;
@@ -53,6 +59,8 @@ public sealed class GamePlayUI : Component
     private SwipeControl? _swipeControl;
     private bool _holdSwipes;
     private bool _hadFocus = true;
+    private bool _frozenByFocusLoss;
+    private float _timeScaleBeforeFocusLoss = 1f;
     private string? _shownScore;
     private string? _shownCoins;
     private int _shownScoreValue = -1;
@@ -118,7 +126,12 @@ public sealed class GamePlayUI : Component
         }
     }
 
-    protected override void OnDestroy() => AdsHandler.RemoveRewardListener(RewardUser);
+    protected override void OnDestroy()
+    {
+        AdsHandler.RemoveRewardListener(RewardUser);
+        // Every way out of a run passes here (home, restart, a revive's later end), so each run counts once with all it reached.
+        FinishedRuns.Record(new RunFigures(coinsCollected, score, score, magnetPicks, scoreBoosterPicks));
+    }
 
     /// <summary>The distance run: forward and rightward travel less the start offsets, in single precision, never below 0.</summary>
     public static int ScoreAt(Vector3 p)
@@ -175,7 +188,7 @@ public sealed class GamePlayUI : Component
 
     public void OnCoinCollected()
     {
-        var doubled = Runtime.Store.GetInt("checkforgifts", 0) == 1 || PlayerPowerManager.instance is { isScoreBoostEnabled: true };
+        var doubled = StoredProgress.CheckForGifts == 1 || PlayerPowerManager.instance is { isScoreBoostEnabled: true };
         var n = doubled ? 2 : 1;
         coinsCollected += n;
         var stats = GameManager.instance.gamestats;
@@ -345,12 +358,12 @@ public sealed class GamePlayUI : Component
             gameoverCoinsText.Value = Number(coinsCollected);
         StopFootsteps();
         if (score >= 10000)
-            UnlockMission("Mission1");
+            UnlockMission(1);
         if (coinsCollected >= 500)
         {
-            UnlockMission("Mission0");
+            UnlockMission(0);
             if (coinsCollected >= 1000)
-                UnlockMission("Mission4");
+                UnlockMission(4);
         }
         SaveMePopUp.Instance?.StartSaveMeTimer();
     }
@@ -373,11 +386,42 @@ public sealed class GamePlayUI : Component
         yield return SceneLoading.Load(Runtime, sceneName);
     }
 
-    /// <summary>The window gained or lost the focus; losing it pauses a run that is playing.</summary>
+    /// <summary>
+    /// The window gained or lost the focus (or was minimised). Losing it pauses a run that is
+    /// playing, at once: a minimised window runs no frames, so none may pass before time stands
+    /// still. Whatever else counts down (the start-up sequence, the revive offer) waits until the
+    /// focus is back.
+    /// </summary>
     public void WindowFocusChanged(bool focused)
     {
-        if (!focused && pauseOnFocusLoss && GameManager.gameState == GameManager.GameState.Playing && !isPopupOpen)
-            PressPauseButton();
+        if (!pauseOnFocusLoss)
+            return;
+        if (!focused)
+        {
+            if (GameManager.gameState == GameManager.GameState.Playing && !isPopupOpen && pauseButton is { ActiveInHierarchy: true })
+            {
+                PressPauseButton();
+                if (isPopupOpen)
+                {
+                    CancelInvoke(pauseGame);
+                    pauseGame();
+                    Log.Info("Run paused: the window lost the focus.");
+                }
+            }
+            else if (Time.TimeScale > 0f)
+            {
+                _timeScaleBeforeFocusLoss = Time.TimeScale;
+                Time.TimeScale = 0f;
+                _frozenByFocusLoss = true;
+                Log.Info("Time held: the window lost the focus.");
+            }
+        }
+        else if (_frozenByFocusLoss)
+        {
+            _frozenByFocusLoss = false;
+            if (Time.TimeScale == 0f)
+                Time.TimeScale = _timeScaleBeforeFocusLoss;
+        }
     }
 
     /// <summary>The pause button as a player would press it: only while it is shown and can be pressed.</summary>
@@ -415,12 +459,11 @@ public sealed class GamePlayUI : Component
         return index >= 0 && index < playersList.Length ? playersList[index] : null;
     }
 
-    private void UnlockMission(string key)
+    private void UnlockMission(int mission)
     {
-        var store = Runtime.Store;
-        if (store.GetString(key, "") != "locked")
+        if (StoredProgress.Mission(mission) != StoredProgress.Locked)
             return;
-        store.SetString(key, "Unlocked");
+        StoredProgress.SetMission(mission, StoredProgress.Unlocked);
         GameManager.instance.missionCompleteCheck = true;
     }
 

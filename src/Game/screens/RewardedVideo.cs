@@ -2,6 +2,8 @@ using System.Collections;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Timing;
 using TrailRunner.Game.Core;
+using TrailRunner.Game.Menus;
+using TrailRunner.Game.Progress;
 using TrailRunner.Game.Services;
 
 namespace TrailRunner.Game.Screens;
@@ -15,7 +17,14 @@ public sealed class RewardedVideo : Component
     /// <summary>Shown while the run scene is being loaded; may be empty.</summary>
     public SceneObject? loading;
 
-    protected override void OnDestroy() => AdsHandler.RemoveRewardListener(RewardUser);
+    private bool _leaving;
+
+    // A listener whose popup has gone with its scene would pay into a screen that is no more.
+    protected override void OnDestroy()
+    {
+        AdsHandler.RemoveRewardListener(RewardUser);
+        AdsHandler.RemoveRewardListener(On2xReward);
+    }
 
     public void OnRewarded2xCoinsButtonClicked()
     {
@@ -32,15 +41,15 @@ public sealed class RewardedVideo : Component
 
     public void RewardUser()
     {
-        if (Runtime.Store.GetInt("thisMode", 0) == 1)
+        if (StoredProgress.ThisMode == 1)
         {
-            Runtime.Store.SetInt("checkforgifts", 1);
+            StoredProgress.CheckForGifts = 1;
             Log.Error("GamePlay");
             StartRoutine(LoadScene("GamePlay"));
         }
         if (GameManager.CURRMODE == GameManager.FREECOINS)
         {
-            // menu: MainMenu.Instance.RewardAfterVideoMainMenu()
+            MainMenu.Instance?.RewardAfterVideoMainMenu();
             Log.Error("FREE COINS");
         }
         if (GameManager.CURRMODE == GameManager.COINS2X)
@@ -56,6 +65,42 @@ public sealed class RewardedVideo : Component
     public void RewardedVideoComplete() => RewardUser();
 
     public void OnCrossClicked() => Object.SetActive(false);
+
+    /// <summary>Yes to the pre-run offer: a video first, then the run.</summary>
+    public void YesButtonClicked()
+    {
+        AdsHandler.AddRewardListener(On2xReward);
+        AdsHandler.Instance?.ShowRewardedAds();
+    }
+
+    /// <summary>The pre-run video has paid: the run's first revive offer will double the balance.</summary>
+    public void On2xReward()
+    {
+        GameManager.isRewarded2xEnabled = true;
+        StoredProgress.ThisMode = 1;
+        NoButtonClicked();
+        AdsHandler.RemoveRewardListener(On2xReward);
+    }
+
+    /// <summary>No to the pre-run offer (or its video has paid): the run loads after the wait.</summary>
+    public void NoButtonClicked()
+    {
+        // A second answer while the run is already on its way starts no second load.
+        if (_leaving)
+            return;
+        _leaving = true;
+        var ads = AdsHandler.Instance;
+        if (!GameManager.isRewarded2xEnabled)
+            ads?.ShowInterstitialAds();
+        ads?.HideBannerAds();
+        ads?.ShowBanner1(AdSize.MediumRectangle, AdPosition.Top);
+        ads?.ShowBanner2(AdSize.Banner, AdPosition.Bottom);
+        StoredProgress.ThisMode = 0;
+        StoredProgress.CheckForGifts = 0;
+        if (MainMenu.Instance?.FreeLifePopUp is { } offer)
+            offer.Node.LocalScale = System.Numerics.Vector3.Zero;
+        StartRoutine(LoadScene("GamePlay"));
+    }
 
     public IEnumerator LoadScene(string sceneName)
     {

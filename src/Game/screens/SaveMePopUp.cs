@@ -3,6 +3,7 @@ using System.Numerics;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.UI;
 using TrailRunner.Game.Core;
+using TrailRunner.Game.Progress;
 using TrailRunner.Game.Services;
 
 namespace TrailRunner.Game.Screens;
@@ -26,6 +27,9 @@ public sealed class SaveMePopUp : Component
     public SceneObject? Coin2XBtn;
     private int countDownTimer;
     private static SaveMePopUp? instance;
+
+    /// <summary>The revive-by-video button: the default action when the coins do not reach the price.</summary>
+    public SceneObject? watchVideoBtn;
 
     /// <summary>The registered offer; the first one among the active objects when none is.</summary>
     public static SaveMePopUp? Instance
@@ -69,6 +73,21 @@ public sealed class SaveMePopUp : Component
         var manager = GameManager.instance;
         manager.saveMeCoins = 2 * manager.saveMeCoins;
         SetText(saveCoinText, manager.saveMeCoins);
+        // Enter takes the revive the player can have: the coins when they reach the price, else the video.
+        var affordable = stats.CoinsCount >= manager.saveMeCoins;
+        if (pay is not null)
+            pay.IsDefault = affordable;
+        if (watchVideoBtn?.GetComponent<Button>() is { } video)
+            video.IsDefault = !affordable;
+    }
+
+    /// <summary>The player turns the offer down: it ends at once, as when the countdown reaches 0.</summary>
+    public void Decline()
+    {
+        if (countDownTimer <= 0 || saveMeCheck)
+            return;
+        countDownTimer = 1;
+        CountDown();
     }
 
     public void CountDown()
@@ -139,7 +158,7 @@ public sealed class SaveMePopUp : Component
         }
         else if (rewardNo == 0)
         {
-            Runtime.Store.SetInt("thisMode", 0);
+            StoredProgress.ThisMode = 0;
             GameManager.CURRMODE = GameManager.CONTINIOUS;
         }
     }

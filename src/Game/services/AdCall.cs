@@ -4,6 +4,7 @@ namespace TrailRunner.Game.Services;
 public enum AdCall
 {
     ShowBanner1,
+    ShowBanner2,
     ShowBanner3,
     HideBannerAds,
     ShowInterstitialAds,

@@ -1,8 +1,11 @@
 namespace TrailRunner.Game.Services;
 
-/// <summary>Where on the screen a banner is shown.</summary>
+/// <summary>Where on the screen a banner is shown; the corners are used by the advert test screen.</summary>
 public enum AdPosition
 {
     Top,
     Bottom,
+    TopLeft,
+    TopRight,
+    BottomLeft,
 }

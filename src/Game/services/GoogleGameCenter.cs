@@ -28,6 +28,16 @@ public sealed class GoogleGameCenter : Component
 
     protected override void Awake() => PersistentManager.Claim(ref _instance, this);
 
+    /// <summary>Opens the leaderboard; the local stand-in only notes the request.</summary>
+    public void OnGPSShowScoreClicked()
+    {
+        LeaderboardShown++;
+        Log.Info("Show leaderboard " + leaderboadrId);
+    }
+
+    /// <summary>Times the leaderboard was asked for.</summary>
+    public int LeaderboardShown { get; private set; }
+
     public void OnGPSSubmitScoreClicked(int score)
     {
         Log.Info("SubmitScore called");

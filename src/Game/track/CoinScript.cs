@@ -4,6 +4,7 @@ using TrailRunner.Engine.Physics;
 using TrailRunner.Engine.Rendering;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Powerups;
+using TrailRunner.Game.Progress;
 
 namespace TrailRunner.Game.Track;
 
@@ -25,7 +26,7 @@ public sealed class CoinScript : Component
     /// <summary>The magnet has caught this coin.</summary>
     internal bool IsCaught => moveCoinTowardsPlayer;
 
-    protected override void Awake() => Runtime.Store.SetInt("StartIncrease", 0);
+    protected override void Awake() => StoredProgress.StartIncrease = 0;
 
     protected override void Start() => moveCoinTowardsPlayer = false;
 
@@ -50,7 +51,7 @@ public sealed class CoinScript : Component
         }
         else if (other.CompareTag("increasesizetag"))
         {
-            if (Runtime.Store.GetInt("StartIncrease", 0) == 1)
+            if (StoredProgress.StartIncrease == 1)
                 Node.LocalScale = GrownScale;
         }
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Timing;
+using TrailRunner.Game.Menus.Daily;
 
 namespace TrailRunner.Game.Track;
 
@@ -32,6 +33,10 @@ public sealed class PlatformManager : Component
         [8] = new[] { 0, 1, 2, 3, 4, 5 },
     };
 
+    // Up, and along the track from the point: into a new segment at start-up, past the chain's end on extension.
+    private static readonly Vector3 StartUpLetterOffset = new(0f, 11f, 50f);
+    private static readonly Vector3 ExtensionLetterOffset = new(0f, 7f, 20f);
+
     internal static void ResetStatics() => instance = null;
 
     protected override void Awake() => instance = this;
@@ -55,7 +60,8 @@ public sealed class PlatformManager : Component
             if (i >= 1)
             {
                 segment.GetComponent<CoinsGenratesScript>()?.SpawnHurlde(segment);
-                // letter: if i is odd, _DailyChallengeManager.Instance.GetAlphabet() goes to spawnPoint + (0, 11, 50)
+                if (i % 2 == 1)
+                    PlaceLetter(segment, StartUpLetterOffset);
                 PowerUpGenerator.instance?.GenerateRandomPower(spawnPoint);
             }
             if (i >= 10)
@@ -84,9 +90,36 @@ public sealed class PlatformManager : Component
         next.Node.Position = spawnPoint;
         spawnPoint = SpawnPointOf(next);
         next.SetActive(true);
-        // letter: _DailyChallengeManager.Instance.GetAlphabet() goes to spawnPoint + (0, 7, 20)
+        PlaceLetter(next, ExtensionLetterOffset, fromEnd: true);
         PowerUpGenerator.instance?.GenerateRandomPower(spawnPoint);
         next.GetComponent<CoinsGenratesScript>()?.SpawnCoins(next);
+    }
+
+    /// <summary>
+    /// Puts the letter that is due, if any, <paramref name="offset"/> from the start of
+    /// <paramref name="segment"/> or from its end: up, then along the track's centre line, so that
+    /// it lies on the track after a turn too.
+    /// </summary>
+    private static void PlaceLetter(SceneObject segment, Vector3 offset, bool fromEnd = false)
+    {
+        if (_DailyChallengeManager.Instance?.GetAlphabet() is not { } letter)
+            return;
+        var track = segment.GetComponent<CoinsGenratesScript>();
+        Vector3 point, forward;
+        if (fromEnd)
+        {
+            forward = track?.ExitHeading ?? Vector3.UnitZ;
+            point = SpawnPointOf(segment) + forward * offset.Z;
+        }
+        else
+        {
+            var (along, heading) = track?.PointAlong(offset.Z) ?? (Vector3.UnitZ * offset.Z, Vector3.UnitZ);
+            forward = heading;
+            point = segment.Node.Position + along;
+        }
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+        letter.Node.Position = point + right * offset.X + Vector3.UnitY * offset.Y;
+        letter.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
     }
 
     /// <summary>The pool index of a switched-off segment, drawn uniformly; -1 when none is off.</summary>

@@ -1,5 +1,6 @@
 using TrailRunner.Engine.Hosting;
 using TrailRunner.Engine.Objects;
+using TrailRunner.Engine.Scenes;
 using TrailRunner.Engine.Tests.Support;
 
 namespace TrailRunner.Engine.Tests.Scenes;
@@ -77,6 +78,50 @@ public class SceneLoadingTests
             if (root.GetComponent<Manager>() is not null)
                 managers.Add(root);
         Assert.Single(managers);
+    }
+
+    /// <summary>Ways an object becomes persistent before its scene has woken it.</summary>
+    public static TheoryData<string> EarlyPersistence => new() { "by the scene's builder", "by an earlier root's wake-up", "while detached" };
+
+    [Theory]
+    [MemberData(nameof(EarlyPersistence))]
+    public void An_object_made_persistent_before_it_woke_still_gets_each_hook_once(string when)
+    {
+        var journal = new List<string>();
+        void Build(Scene scene)
+        {
+            var kept = new SceneObject("kept");
+            kept.AddComponent(new Probe { Journal = journal });
+            var first = scene.Create("first").AddComponent(new Probe { Journal = journal });
+            switch (when)
+            {
+                case "by the scene's builder":
+                    scene.Add(kept);
+                    Component.DontDestroyOnLoad(kept);
+                    break;
+                case "by an earlier root's wake-up":
+                    scene.Add(kept);
+                    first.OnAwake = _ => Component.DontDestroyOnLoad(kept);
+                    break;
+                default:
+                    Component.DontDestroyOnLoad(kept);
+                    break;
+            }
+        }
+        var game = new TestGame().Scene("Start", Build).Scene("Menu", s => s.Create("menu"));
+        using var host = new HeadlessHost(TempFolder.Create(), 1, game);
+
+        host.LoadScene("Start");
+        host.Step(2);
+        host.Runtime.Scenes.LoadScene("Menu");
+        host.Step(2);
+
+        var kept = journal.Where(j => j.StartsWith("kept:", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(new[] { "kept:Awake", "kept:OnEnable", "kept:Start", "kept:Update" }, kept.Take(4));
+        Assert.Equal(1, kept.Count(j => j == "kept:Awake"));
+        Assert.Equal(1, kept.Count(j => j == "kept:Start"));
+        Assert.Equal(4, kept.Count(j => j == "kept:Update"));
+        Assert.Contains(host.Runtime.Scenes.Persistent.Roots.ToArray(), r => r.Name == "kept");
     }
 
     [Fact]

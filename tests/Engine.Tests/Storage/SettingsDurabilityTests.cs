@@ -76,26 +76,52 @@ public sealed class SettingsDurabilityTests
     }
 
     [Fact]
-    public void WritesNeverFoldTheLogIntoTheDatabaseOnTheirOwn()
+    public void DuringPlayTheLogIsFoldedIntoTheDatabaseOffTheGameThreadAndStartsAgainShort()
     {
         using var folder = new TempFolder();
         var path = folder.File("settings.db");
         using var store = SettingsStore.Open(path, new GameLog());
-        store.SetInt("coins", 0);
-        store.Checkpoint();
-        var before = File.ReadAllBytes(path);
+        var writes = SettingsDatabase.WritesPerCheckpoint * 40;
 
-        // More pages than SQLite's automatic checkpoint would let the log grow to (1000).
-        for (var i = 1; i <= 1500; i++)
+        // Several megabytes of log if nothing folded it.
+        for (var i = 1; i <= writes; i++)
             store.SetInt("coins", i);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (CoinsInDatabaseAlone(folder, path) != writes && DateTime.UtcNow < deadline)
+            Thread.Sleep(20);
 
-        Assert.Equal(before, File.ReadAllBytes(path));
-        store.Checkpoint();
-        Assert.Equal(0, new FileInfo(path + "-wal").Length);
-        using var copy = new TempFolder();
-        File.Copy(path, copy.File("settings.db"));
-        using var reopened = SettingsStore.Open(copy.File("settings.db"), new GameLog());
-        Assert.Equal(1500, reopened.GetInt("coins"));
+        Assert.Equal(writes, CoinsInDatabaseAlone(folder, path));
+        store.SetInt("coins", writes + 1);
+        Assert.InRange(new FileInfo(path + "-wal").Length, 1, 1 << 20);
+    }
+
+    // What the database file holds without its write-ahead log.
+    private static int CoinsInDatabaseAlone(TempFolder folder, string path)
+    {
+        var copy = folder.File("alone-" + Guid.NewGuid().ToString("N") + ".db");
+        File.Copy(path, copy);
+        using var alone = SettingsStore.Open(copy, new GameLog());
+        return alone.GetInt("coins", -1);
+    }
+
+    [Fact]
+    public void OpeningFoldsALogLeftLongByAnEarlierSession()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.db");
+        var crashed = folder.File("crashed.db");
+        using (var store = SettingsStore.Open(path, new GameLog()))
+        {
+            for (var i = 1; i <= 300; i++)
+                store.SetString("Key" + i, new string('x', 100));
+            SqliteFiles.CopyAsCrashed(path, crashed);
+        }
+        Assert.True(new FileInfo(crashed + "-wal").Length > 100_000, "the crashed copy carries a long log");
+
+        using var reopened = SettingsStore.Open(crashed, new GameLog());
+
+        Assert.Equal(300, reopened.Keys.Count);
+        Assert.Equal(0, new FileInfo(crashed + "-wal").Length);
     }
 
     [Fact]

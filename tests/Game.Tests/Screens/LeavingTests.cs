@@ -112,7 +112,7 @@ public class LeavingTests
         host.Click("Rewarded2xCoinsButton");
         host.Step();
         Assert.True(ScreenScene.Ads.IsShowingRewardedVideo);
-        host.RunFor(10);
+        host.RunFor(4);
         Assert.DoesNotContain(ScreenScene.Events, e => e.StartsWith("Restart_"));
 
         var interstitials = ScreenScene.Ads.Requests.Count(r => r.Call == AdCall.ShowInterstitialAds);

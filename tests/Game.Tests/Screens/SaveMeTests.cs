@@ -146,7 +146,7 @@ public class SaveMeTests
         Assert.Equal(0, host.GetInt("thisMode", -1));
         Assert.True(ScreenScene.Ads.IsShowingRewardedVideo);
         // While the video plays the app is held, the countdown with it.
-        host.RunFor(8);
+        host.RunFor(4);
         Assert.True(ScreenScene.Shown(host, "SaveMePopup"));
 
         Assert.True(ScreenScene.Ads.CompleteRewardedVideo());

@@ -1,14 +1,26 @@
 using TrailRunner.Engine.Hosting;
 using TrailRunner.Engine.Scenes;
+using TrailRunner.Game.Services;
 
 namespace TrailRunner.Game.Tests.Support;
 
 public static class GameFixture
 {
+    /// <summary>
+    /// A fresh data folder. Its advert settings give no interstitials, as a network with nothing
+    /// to show would: one would cover the screen and hold game time until closed. Advert tests
+    /// write their own.
+    /// </summary>
     public static string NewFolder()
     {
         var path = Path.Combine(Path.GetTempPath(), "trail-runner-game-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(path);
+        Directory.CreateDirectory(Path.Combine(path, "config"));
+        File.WriteAllLines(Path.Combine(path, "config", AdvertSettings.FileName), new[]
+        {
+            "interstitial-high = test-interstitial-high 0",
+            "interstitial-medium = test-interstitial-medium 0",
+            "interstitial-all = test-interstitial-all 0",
+        });
         return path;
     }
 

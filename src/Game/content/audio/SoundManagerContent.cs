@@ -27,7 +27,7 @@ public static class SoundManagerContent
         // The effects source sits on the manager's own object, where the random cheer looks for
         // its source, so cheers play like every other effect and a music change cannot cut them.
         var oneshot = root.AddComponent(new AudioSource { Loop = false });
-        var bgmLoop = Child(root, MusicObjectName).AddComponent(new AudioSource { Loop = true });
+        var bgmLoop = Child(root, MusicObjectName).AddComponent(new AudioSource { Loop = true, IsMusic = true });
         var otherloop = Child(root, FootstepsObjectName).AddComponent(new AudioSource { Loop = true, Volume = 0.8f });
 
         root.AddComponent(new SoundManager

@@ -36,6 +36,17 @@ public sealed class Palette
     public Material Flame { get; } = new("Flame", Color.FromHex("#FF8A1E")) { Emission = Color.FromHex("#C04A00") };
     public Material MagnetRed { get; } = new("Magnet Red", Color.FromHex("#D8252B")) { Emission = Color.FromHex("#400000") };
 
+    /// <summary>Every material handed out so far: the named ones, the pick-ups' and the plain colours.</summary>
+    public IEnumerable<Material> All()
+    {
+        foreach (var owner in new object[] { this, Pickups })
+            foreach (var property in owner.GetType().GetProperties())
+                if (property.PropertyType == typeof(Material) && property.GetValue(owner) is Material material)
+                    yield return material;
+        foreach (var material in _solids.Values.ToArray())
+            yield return material;
+    }
+
     /// <summary>A plain coloured material, the same instance for the same name.</summary>
     public Material Solid(string name, Color color)
     {

@@ -11,6 +11,7 @@ public static class GameOverScreen
     public static void Build(SceneObject canvas, GamePlayUI ui, SaveMePopUp saveMe, RewardedVideo video)
     {
         var popup = Ui.Overlay(canvas, "GameOverPopup", ScreenStyle.Shade);
+        popup.AddComponent<ScreenPanel>();
         var panel = Ui.Panel(popup, "Panel", new Vector2(1000f, 800f));
         Ui.Label(panel, "Title", "GAME OVER", ScreenStyle.TitleSize, Ui.Top, new Vector2(0f, -90f), new Vector2(900f, 120f), ScreenStyle.Warn);
 
@@ -22,9 +23,9 @@ public static class GameOverScreen
             new Vector2(760f, 120f), video.OnRewarded2xCoinsButtonClicked);
         saveMe.Coin2XBtn = doubleCoins.Object;
         Ui.Button(panel, "GameOverRestartButton", "Play again", ScreenStyle.Go, Ui.Center, new Vector2(-195f, -290f), new Vector2(370f, 120f),
-            ui.OnGameRestartButtonClickedGO);
+            ui.OnGameRestartButtonClickedGO).IsDefault = true;
         Ui.Button(panel, "GameOverHomeButton", "Home", ScreenStyle.Neutral, Ui.Center, new Vector2(195f, -290f), new Vector2(370f, 120f),
-            ui.OnHomeButtonClickedGO);
+            ui.OnHomeButtonClickedGO).IsCancel = true;
 
         popup.SetActive(false);
         ui.gameOverPopup = popup;

@@ -11,6 +11,7 @@ public static class SaveMeScreen
     public static void Build(SceneObject canvas, SaveMePopUp saveMe, RewardedVideo video)
     {
         var offer = Ui.Overlay(canvas, "SaveMePopup", ScreenStyle.Shade);
+        offer.AddComponent<ScreenPanel>();
         var panel = Ui.Panel(offer, "Panel", new Vector2(1000f, 760f));
         Ui.Label(panel, "Title", "SAVE ME!", ScreenStyle.TitleSize, Ui.Top, new Vector2(0f, -90f), new Vector2(900f, 120f));
 
@@ -30,11 +31,15 @@ public static class SaveMeScreen
         saveMe.saveCoinText = price;
         saveMe.saveMeBtn = pay.Object;
 
-        Ui.Button(panel, "WatchVideoButton", "Watch video", ScreenStyle.Video, Ui.Center, new Vector2(230f, -130f), new Vector2(420f, 130f), () =>
+        var watch = Ui.Button(panel, "WatchVideoButton", "Watch video", ScreenStyle.Video, Ui.Center, new Vector2(230f, -130f), new Vector2(420f, 130f), () =>
         {
             saveMe.RewardedBtnClick(0);
             video.OnRewardedClick();
         });
+        saveMe.watchVideoBtn = watch.Object;
+        // Back, or this button, ends the offer at once, as the countdown's end would.
+        Ui.Button(panel, "NoThanksButton", "No", ScreenStyle.Neutral, Ui.TopRight, new Vector2(-105f, -75f), new Vector2(150f, 90f), saveMe.Decline)
+            .IsCancel = true;
 
         Ui.Label(panel, "BalanceCaption", "Your coins:", ScreenStyle.BodySize, Ui.Bottom, new Vector2(-190f, 75f), new Vector2(340f, 70f),
             ScreenStyle.SoftInk, bold: false, alignment: TextAlignment.MiddleRight);

@@ -25,7 +25,11 @@ public static class SegmentBuilder
         var path = new SegmentPath(plan);
         var root = new SceneObject("Segment " + plan.Index);
         root.AddComponent<StaticBatchRoot>();
-        var coins = root.AddComponent(new CoinsGenratesScript { Hurdles = hurdles });
+        var coins = root.AddComponent(new CoinsGenratesScript
+        {
+            Hurdles = hurdles,
+            centreLine = [.. path.Legs.Select(l => l.Origin), path.End],
+        });
 
         // Children in a fixed order: the chain finds the automatic-turn triggers by child index.
         var children = new List<Action>

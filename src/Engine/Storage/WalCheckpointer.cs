@@ -1,0 +1,94 @@
+using Microsoft.Data.Sqlite;
+
+namespace TrailRunner.Engine.Storage;
+
+/// <summary>
+/// Folds the settings file's write-ahead log into the database on a thread of its own, so that
+/// the log stays small during a long run without the game thread waiting for the disk. A passive
+/// checkpoint never blocks the game's writes; once the log is folded whole, the next write starts
+/// it again from its beginning.
+/// </summary>
+internal sealed class WalCheckpointer : IDisposable
+{
+    private readonly string _path;
+    private readonly Thread _thread;
+    private readonly AutoResetEvent _wake = new(false);
+    private volatile bool _stopping;
+    private volatile bool _overCap;
+    private int _done;
+
+    /// <summary>
+    /// Frames of log (4 KiB each) past which the game thread is asked to fold it itself. A log
+    /// folded here is restarted only by a write that finds it folded whole, which writes faster
+    /// than the disk syncs (a run with no window, as fast as it goes) never leave room for.
+    /// </summary>
+    public const int CapFrames = 1024;
+
+    public WalCheckpointer(string path)
+    {
+        _path = path;
+        _thread = new Thread(Run) { IsBackground = true, Name = "Settings checkpoints" };
+        _thread.Start();
+    }
+
+    /// <summary>Checkpoints completed so far; read by tests and benchmarks.</summary>
+    public int Done => Volatile.Read(ref _done);
+
+    /// <summary>True when the log has outgrown <see cref="CapFrames"/>; the game thread should checkpoint at its next quiet moment.</summary>
+    public bool OverCap => _overCap;
+
+    /// <summary>Called by the game thread once it has folded and emptied the log itself.</summary>
+    public void Emptied() => _overCap = false;
+
+    /// <summary>Asks for a checkpoint soon; cheap enough for the game thread.</summary>
+    public void Nudge() => _wake.Set();
+
+    private void Run()
+    {
+        try
+        {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = _path,
+                // Never create a file: one that has gone away is the store's to notice.
+                Mode = SqliteOpenMode.ReadWrite,
+                Pooling = false,
+            }.ToString());
+            connection.Open();
+            using var checkpoint = connection.CreateCommand();
+            checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+            while (true)
+            {
+                _wake.WaitOne();
+                if (_stopping)
+                    return;
+                try
+                {
+                    // One row: busy, frames in the log, frames folded.
+                    using (var result = checkpoint.ExecuteReader())
+                    {
+                        if (result.Read() && result.GetInt64(1) > CapFrames)
+                            _overCap = true;
+                    }
+                    Interlocked.Increment(ref _done);
+                }
+                catch (SqliteException)
+                {
+                    // A passing failure; the game thread's own checkpoints still run.
+                }
+            }
+        }
+        catch (SqliteException)
+        {
+            // No connection of its own: the log is folded at the game's quiet moments only.
+        }
+    }
+
+    public void Dispose()
+    {
+        _stopping = true;
+        _wake.Set();
+        _thread.Join();
+        _wake.Dispose();
+    }
+}

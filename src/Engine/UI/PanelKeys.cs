@@ -1,0 +1,148 @@
+using System.Numerics;
+using TrailRunner.Engine.Input;
+using TrailRunner.Engine.Objects;
+
+namespace TrailRunner.Engine.UI;
+
+/// <summary>
+/// The keyboard and gamepad side of the screen in front (see <see cref="ScreenPanel"/>): the
+/// focus, its moves, and the default and cancel presses.
+/// </summary>
+internal sealed class PanelKeys
+{
+    private static readonly KeyCode[] SubmitKeys = { KeyCode.Return, KeyCode.Space };
+
+    private readonly UiSystem _ui;
+    private readonly List<Button> _buttons = new();
+    private ScreenPanel? _panel;
+    private Button? _lastHovered;
+
+    public PanelKeys(UiSystem ui) => _ui = ui;
+
+    public ScreenPanel? Panel => _panel;
+
+    public Button? Focused { get; private set; }
+
+    public void Process(InputState input, ScreenPanel? front, Button? hovered)
+    {
+        if (front != _panel)
+        {
+            _panel = front;
+            Focused = null;
+        }
+        if (front is null)
+        {
+            Focused = null;
+            return;
+        }
+        CollectButtons(front);
+        // The pointer moving onto a button takes the focus there; resting on it does not pull the focus back.
+        if (hovered != _lastHovered && hovered is not null && _buttons.Contains(hovered))
+            Focused = hovered;
+        _lastHovered = hovered;
+        if (Focused is null || !_buttons.Contains(Focused))
+            Focused = Default() ?? (_buttons.Count > 0 ? _buttons[0] : null);
+
+        foreach (var key in SubmitKeys)
+        {
+            if (!input.IsKeyDown(key))
+                continue;
+            if (Focused is { } target && target.Click())
+                input.ConsumeKey(key);
+        }
+        foreach (var key in front.CancelKeys)
+        {
+            if (input.IsKeyDown(key) && Cancel() is { } cancel && cancel.Click())
+                input.ConsumeKey(key);
+        }
+        if (_buttons.Count == 0)
+            return;
+        if (input.IsKeyDown(KeyCode.Tab))
+        {
+            input.ConsumeKey(KeyCode.Tab);
+            var step = input.IsKeyHeld(KeyCode.Shift) ? -1 : 1;
+            var at = Focused is null ? -1 : _buttons.IndexOf(Focused);
+            Focused = _buttons[((at + step) % _buttons.Count + _buttons.Count) % _buttons.Count];
+        }
+        Move(input, KeyCode.Left, new Vector2(-1f, 0f));
+        Move(input, KeyCode.Right, new Vector2(1f, 0f));
+        Move(input, KeyCode.Up, new Vector2(0f, 1f));
+        Move(input, KeyCode.Down, new Vector2(0f, -1f));
+    }
+
+    public void Forget(Button b)
+    {
+        if (Focused == b)
+            Focused = null;
+    }
+
+    private Button? Default()
+    {
+        foreach (var b in _buttons)
+            if (b.IsDefault)
+                return b;
+        return null;
+    }
+
+    private Button? Cancel()
+    {
+        foreach (var b in _buttons)
+            if (b.IsCancel)
+                return b;
+        return null;
+    }
+
+    /// <summary>Moves the focus to the nearest button that lies in the key's direction; nothing there, it stays.</summary>
+    private void Move(InputState input, KeyCode key, Vector2 direction)
+    {
+        if (!input.IsKeyDown(key))
+            return;
+        input.ConsumeKey(key);
+        if (Focused is null || Centre(Focused) is not { } from)
+            return;
+        Button? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var b in _buttons)
+        {
+            if (b == Focused || Centre(b) is not { } to)
+                continue;
+            var d = to - from;
+            var along = Vector2.Dot(d, direction);
+            if (along <= 1f)
+                continue;
+            // Straight ahead beats a shorter step off to the side.
+            var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            var score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+        if (best is not null)
+            Focused = best;
+    }
+
+    private Vector2? Centre(Button b) =>
+        b.Object.GetComponent<RectLayout>() is { } layout && _ui.RectFor(layout) is { } rect ? rect.Min + rect.Size * 0.5f : null;
+
+    private void CollectButtons(ScreenPanel panel)
+    {
+        _buttons.Clear();
+        Collect(panel.Node, panel);
+    }
+
+    private void Collect(SceneNode node, ScreenPanel panel)
+    {
+        var obj = node.Object;
+        if (!obj.ActiveInHierarchy)
+            return;
+        // A panel inside this one is a screen of its own.
+        if (obj.GetComponent<ScreenPanel>() is { Enabled: true } inner && inner != panel)
+            return;
+        if (obj.GetComponent<Button>() is { CanClick: true } b)
+            _buttons.Add(b);
+        for (var i = 0; i < node.ChildCount; i++)
+            Collect(node.GetChild(i), panel);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace TrailRunner.Desktop.Tests.Support;
+
+/// <summary>
+/// Plays the window manager's part for a window under Xvfb, where none runs: finds a window by its
+/// title and gives the keyboard focus to it or takes it away, as a desktop does.
+/// </summary>
+public static class WindowState
+{
+    /// <summary>The window's id, from xwininfo; null when the tool is missing or no such window is up.</summary>
+    public static ulong? Find(string display, string title)
+    {
+        var tool = Tools.Find("xwininfo");
+        if (tool is null)
+            return null;
+        var start = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-display", display, "-name", title })
+            start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var at = text.IndexOf("Window id: 0x", StringComparison.Ordinal);
+        if (at < 0)
+            return null;
+        var hex = new string(text[(at + 13)..].TakeWhile(Uri.IsHexDigit).ToArray());
+        return Convert.ToUInt64(hex, 16);
+    }
+
+    /// <summary>Gives the focus to the window, or to no window at all when <paramref name="window"/> is 0.</summary>
+    public static void Focus(string display, ulong window)
+    {
+        var d = XOpenDisplay(display);
+        Assert.NotEqual(IntPtr.Zero, d);
+        XSetInputFocus(d, (nuint)window, 0, 0);
+        XFlush(d);
+        XCloseDisplay(d);
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(string name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSetInputFocus(IntPtr display, nuint window, int revertTo, nuint time);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFlush(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+}
