@@ -48,6 +48,7 @@ public sealed class Runtime : IDisposable
         Audio = new AudioSystem();
         UI = new UiSystem(this);
         Animation = new AnimationSystem();
+        Services = ServiceSet.InMemory(Device, log);
         GameThread = new GameThreadQueue(e =>
         {
             _gameThreadErrors++;
@@ -100,6 +101,8 @@ public sealed class Runtime : IDisposable
 
     public AnimationSystem Animation { get; }
 
+    /// <summary>Game services, analytics, remote configuration, notifications; a host opens them on the player's folders.</summary>
+    public ServiceSet Services { get; set; }
     /// <summary>Work other threads hand to the game thread; run once a frame, before the updates.</summary>
     public GameThreadQueue GameThread { get; }
 

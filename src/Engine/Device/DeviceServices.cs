@@ -1,13 +1,15 @@
 namespace TrailRunner.Engine.Device;
 
 /// <summary>
-/// The device's services: opening an address, quitting, network reachability. Only http, https
+/// The device's services: opening an address, quitting, network reachability, web text fetches
+/// and screen captures. Only http, https
 /// and mailto addresses are passed on; anything else could start a program or open a local file.
 /// </summary>
 public sealed class DeviceServices
 {
     private readonly GameLog _log;
     private readonly List<string> _opened = new();
+    private readonly Queue<ScreenshotRequest> _screenshots = new();
 
     public DeviceServices(GameLog log) => _log = log;
 
@@ -48,4 +50,15 @@ public sealed class DeviceServices
     }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Web text fetches: small texts by HTTP GET, with a time limit and a size cap.</summary>
+    public WebTextFetcher Web { get; } = new();
+
+    /// <summary>Asks the host to capture the next drawn frame; a host without a window drops the request.</summary>
+    public void RequestScreenshot(string path, int superSize) => _screenshots.Enqueue(new ScreenshotRequest(path, Math.Max(1, superSize)));
+
+    /// <summary>The oldest capture not yet taken, for the host after drawing.</summary>
+    public bool TryTakeScreenshotRequest(out ScreenshotRequest request) => _screenshots.TryDequeue(out request);
+
+    public int PendingScreenshots => _screenshots.Count;
 }

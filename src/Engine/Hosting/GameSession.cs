@@ -32,6 +32,7 @@ public sealed class GameSession : IDisposable
         Runtime = new Runtime(registry, Store, Log, seed) { ConfigFolder = folders.Config };
         var options = DesktopOptions.Load(folders.Config, Log);
         Runtime.Options = options;
+        Runtime.Services = Sdk.ServiceSet.Open(folders.Config, folders.State, Store, Runtime.Device, Log);
         ApplyVolumes();
         options.Changed += ApplyVolumes;
     }
@@ -65,6 +66,8 @@ public sealed class GameSession : IDisposable
         Runtime.MakeCurrent();
         Runtime.Quit();
         Runtime.Dispose();
+        Runtime.Services.Dispose();
+        Runtime.Device.Web.Dispose();
         Store.Dispose();
         Log.Dispose();
         _lock.Dispose();
