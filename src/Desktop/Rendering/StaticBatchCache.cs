@@ -82,7 +82,7 @@ public sealed class StaticBatchCache : IDisposable
             EntryFor(root);
             foreach (var member in root.Members)
                 if (member.Mesh is { } mesh)
-                    for (var d = 0; d < (PrimitiveMeshes.IsRound(mesh.Kind) || mesh.Kind == MeshKind.Plane ? PrimitiveMeshes.DetailLevels : 1); d++)
+                    for (var d = 0; d < (PrimitiveMeshes.HasDetailLevels(mesh.Kind) ? PrimitiveMeshes.DetailLevels : 1); d++)
                         _meshes.Data(mesh, d);
         }
         Parallel.ForEach(roots, Merge);
