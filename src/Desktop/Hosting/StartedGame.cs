@@ -19,6 +19,9 @@ public sealed class StartedGame
         Caches = caches;
     }
 
+    /// <summary>The game time of the frame run while the window opens.</summary>
+    public const float FirstFrameSeconds = 1f / 60f;
+
     public GameSession Session { get; }
 
     public RaylibAudioSink? Audio { get; }
@@ -35,6 +38,9 @@ public sealed class StartedGame
         runtime.Input.ScreenWidth = options.Width;
         runtime.Input.ScreenHeight = options.Height;
         session.Start(scene);
+        // The first frame runs every start hook and builds what they build; run it here, while
+        // the window opens, so that the window's first frame is an ordinary one.
+        runtime.RunFrame(FirstFrameSeconds);
         var caches = new RenderCaches();
         caches.Prepare(runtime.Rendering);
         return new StartedGame(session, audio, caches);

@@ -122,6 +122,7 @@ public static class WindowApp
         var settings = runtime.Options;
         // The window mode the command line asked for is what the settings panel shows.
         settings.Fullscreen = DesktopSettings.StartsFullscreen(options, settings);
+        var pacer = FramePacer.ForDisplay(settings.FrameRateCap, settings.VSync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
@@ -138,6 +139,8 @@ public static class WindowApp
                 settings.Save(session.Log);
             }
             window.Apply(settings);
+            if (!pacer.Fits(settings.FrameRateCap, settings.VSync))
+                pacer = FramePacer.ForDisplay(settings.FrameRateCap, settings.VSync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
             var minimised = Raylib.IsWindowMinimized();
             if (minimised && !runtime.Input.HasFocus)
             {
@@ -168,6 +171,7 @@ public static class WindowApp
             Raylib.EndDrawing();
             if (lastFrame)
                 return;
+            pacer.EndFrame();
         }
         if (options.Screenshot is { } path)
         {

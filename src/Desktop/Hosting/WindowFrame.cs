@@ -22,7 +22,8 @@ public sealed class WindowFrame : IDisposable
     /// <summary>Starts the work that needs no window (fonts, audio device, compiling the frame's code) before the window opens.</summary>
     public static WindowPreparation Prepare()
     {
-        JitWarmUp.StartAsync(typeof(WindowFrame).Assembly, typeof(Runtime).Assembly);
+        Game.Content.Audio.SoundSet.PrepareAsync();
+        JitWarmUp.StartAsync(typeof(Game.TrailRunnerGame).Assembly, typeof(Runtime).Assembly, typeof(WindowFrame).Assembly);
         return new(UiFonts.PrepareAsync(), RaylibAudioSink.OpenDeviceAsync());
     }
 

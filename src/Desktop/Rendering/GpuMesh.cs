@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace TrailRunner.Desktop.Rendering;
@@ -9,6 +11,8 @@ public static unsafe class GpuMesh
     {
         if (indexCount < 0)
             indexCount = data.Indices.Count - firstIndex;
+        if (firstIndex == 0 && indexCount == data.Indices.Count && data.VertexCount <= MeshData.MaxVertices)
+            return UploadWhole(data);
         // Re-index the range so that it fits 16-bit indices.
         var remap = new Dictionary<int, ushort>();
         var order = new List<int>();
@@ -51,9 +55,29 @@ public static unsafe class GpuMesh
         return mesh;
     }
 
+    /// <summary>A mesh whose indices already fit 16 bits goes up as it is, with no re-indexing.</summary>
+    private static Mesh UploadWhole(MeshData data)
+    {
+        var mesh = new Mesh(data.VertexCount, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        MemoryMarshal.Cast<Vector3, float>(CollectionsMarshal.AsSpan(data.Positions)).CopyTo(mesh.VerticesAs<float>());
+        MemoryMarshal.Cast<Vector3, float>(CollectionsMarshal.AsSpan(data.Normals)).CopyTo(mesh.NormalsAs<float>());
+        MemoryMarshal.Cast<Vector2, float>(CollectionsMarshal.AsSpan(data.TexCoords)).CopyTo(mesh.TexCoordsAs<float>());
+        var indices = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < data.Indices.Count; i++)
+            indices[i] = (ushort)data.Indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     /// <summary>Splits a large mesh into pieces that each fit 16-bit indices, keeping whole triangles.</summary>
     public static List<Mesh> UploadChunked(MeshData data)
     {
+        if (data.VertexCount <= MeshData.MaxVertices)
+            return [UploadWhole(data)];
         var meshes = new List<Mesh>();
         var start = 0;
         while (start < data.Indices.Count)

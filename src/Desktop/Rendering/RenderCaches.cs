@@ -30,8 +30,7 @@ public sealed class RenderCaches : IDisposable
             if (r.BatchRoot is null && r.Mesh is { } mesh)
                 Meshes.Data(mesh);
         }
-        foreach (var root in world.StaticBatches)
-            Batches.Merge(root);
+        Batches.MergeAll(world.StaticBatches);
     }
 
     public void Dispose()

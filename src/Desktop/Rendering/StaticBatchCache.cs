@@ -39,18 +39,54 @@ public sealed class StaticBatchCache : IDisposable
     /// shapes has <see cref="RoundExtent"/> (the largest of them across) and coarser copies, one
     /// per further level of detail.
     /// </summary>
-    public readonly record struct Part(EngineMaterial Material, RenderBounds Bounds, List<Raylib_cs.Mesh> Meshes, float RoundExtent = 0f, List<Raylib_cs.Mesh>[]? Coarser = null)
+    public readonly record struct Part(EngineMaterial Material, RenderBounds Bounds, List<Raylib_cs.Mesh> Meshes, float RoundExtent = 0f, CoarserMeshes? Coarser = null)
     {
         /// <summary>A part of planes: coarser copies, chosen by distance alone.</summary>
         public bool IsFlat => Coarser is not null && RoundExtent <= 0f;
 
-        public List<Raylib_cs.Mesh> MeshesAt(int detail) => detail <= 0 || Coarser is null ? Meshes : Coarser[Math.Min(detail, Coarser.Length) - 1];
+        public List<Raylib_cs.Mesh> MeshesAt(int detail) => detail <= 0 || Coarser is null ? Meshes : Coarser.At(detail);
+    }
+
+    /// <summary>A part's coarser levels, each uploaded the first time it is drawn.</summary>
+    public sealed class CoarserMeshes(MeshData[] levels)
+    {
+        private readonly List<Raylib_cs.Mesh>?[] _uploaded = new List<Raylib_cs.Mesh>?[levels.Length];
+
+        /// <summary>Level <paramref name="detail"/> (1 or more) of the part.</summary>
+        public List<Raylib_cs.Mesh> At(int detail)
+        {
+            var i = Math.Clamp(detail, 1, levels.Length) - 1;
+            return _uploaded[i] ??= GpuMesh.UploadChunked(levels[i + 1]);
+        }
+
+        public void Unload()
+        {
+            foreach (var level in _uploaded)
+                foreach (var mesh in level ?? [])
+                    Raylib.UnloadMesh(mesh);
+            Array.Clear(_uploaded);
+        }
     }
 
     /// <summary>A part merged on the CPU, one mesh per level of detail.</summary>
     public sealed record MergedPart(EngineMaterial Material, RenderBounds Bounds, MeshData[] Levels, float RoundExtent);
 
     public int Rebuilds { get; private set; }
+
+    /// <summary>Merges the roots' members on the CPU, side by side, ready for upload; while the scene stands still.</summary>
+    public void MergeAll(IReadOnlyList<StaticBatchRoot> roots)
+    {
+        // The shapes and the entries first, so that the merges only read the shared tables.
+        foreach (var root in roots)
+        {
+            EntryFor(root);
+            foreach (var member in root.Members)
+                if (member.Mesh is { } mesh)
+                    for (var d = 0; d < (PrimitiveMeshes.HasDetailLevels(mesh.Kind) ? PrimitiveMeshes.DetailLevels : 1); d++)
+                        _meshes.Data(mesh, d);
+        }
+        Parallel.ForEach(roots, Merge);
+    }
 
     /// <summary>Merges a root's members on the CPU, ready for upload; any thread, while the scene stands still.</summary>
     public void Merge(StaticBatchRoot root)
@@ -159,7 +195,7 @@ public sealed class StaticBatchCache : IDisposable
         Merge(root);
         foreach (var merged in entry.Merged!)
         {
-            var coarser = merged.Levels.Length > 1 ? merged.Levels.Skip(1).Select(GpuMesh.UploadChunked).ToArray() : null;
+            var coarser = merged.Levels.Length > 1 ? new CoarserMeshes(merged.Levels) : null;
             entry.Parts.Add(new Part(merged.Material, merged.Bounds, GpuMesh.UploadChunked(merged.Levels[0]), merged.RoundExtent, coarser));
         }
         entry.Merged = null;
@@ -173,9 +209,7 @@ public sealed class StaticBatchCache : IDisposable
         {
             foreach (var mesh in part.Meshes)
                 Raylib.UnloadMesh(mesh);
-            foreach (var level in part.Coarser ?? [])
-                foreach (var mesh in level)
-                    Raylib.UnloadMesh(mesh);
+            part.Coarser?.Unload();
         }
         entry.Parts.Clear();
     }

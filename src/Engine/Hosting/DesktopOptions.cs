@@ -33,6 +33,12 @@ public sealed class DesktopOptions
     /// <summary>A run that is playing pauses when the window loses focus.</summary>
     public bool PauseOnFocusLoss { get; set; } = true;
 
+    /// <summary>
+    /// "frame-rate-cap": frames a second the window always holds to (0 for none). Unset, it holds
+    /// the display's refresh only where vsync is asked for and not honoured.
+    /// </summary>
+    public int? FrameRateCap { get; set; }
+
     /// <summary>Raised by <see cref="Save"/>, so that the host applies what changed.</summary>
     public event Action? Changed;
 
@@ -67,6 +73,8 @@ public sealed class DesktopOptions
         yield return "fullscreen = " + Flag(Fullscreen);
         yield return "vsync = " + Flag(VSync);
         yield return "pause-on-focus-loss = " + Flag(PauseOnFocusLoss);
+        if (FrameRateCap is { } cap)
+            yield return "frame-rate-cap = " + cap.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Writes the file whole (through a temporary file, so a crash leaves the old one) and tells the host.</summary>
@@ -124,6 +132,9 @@ public sealed class DesktopOptions
                 return true;
             case "pause-on-focus-loss" when TryBool(value, out var pause):
                 PauseOnFocusLoss = pause;
+                return true;
+            case "frame-rate-cap" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var cap) && cap <= 1000:
+                FrameRateCap = cap;
                 return true;
             default:
                 return false;

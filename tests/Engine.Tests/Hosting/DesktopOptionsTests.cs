@@ -21,6 +21,20 @@ public class DesktopOptionsTests
         Assert.Equal(warnings, log.Lines.Count(l => l.Level == LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData("frame-rate-cap = 30", 30)]
+    [InlineData("frame-rate-cap = 0", 0)]
+    [InlineData("frame-rate-cap = -5", null)]
+    [InlineData("frame-rate-cap = fast", null)]
+    [InlineData("# frame-rate-cap = 30", null)]
+    public void The_frame_rate_cap_is_a_whole_number_of_frames_a_second_and_a_save_keeps_it(string line, int? cap)
+    {
+        using var log = new GameLog();
+        var options = DesktopOptions.Parse([line], log);
+        Assert.Equal(cap, options.FrameRateCap);
+        Assert.Equal(cap, DesktopOptions.Parse(options.Lines(), log).FrameRateCap);
+    }
+
     [Fact]
     public void Saved_options_are_read_back_by_the_next_session_and_a_missing_file_gives_the_defaults()
     {

@@ -31,6 +31,12 @@ public sealed class SoundSet
     /// <summary>The clips of this process, built on first use.</summary>
     public static SoundSet Shared => SharedSet.Value;
 
+    /// <summary>
+    /// Starts building the clips on a worker, so that a host can have them ready before the
+    /// first scene asks for them instead of making the scene wait while they are rendered.
+    /// </summary>
+    public static Task PrepareAsync() => Task.Run(() => SharedSet.Value);
+
     public AudioClip MenuMusic { get; private init; } = null!;
 
     public AudioClip GameOverMusic { get; private init; } = null!;
