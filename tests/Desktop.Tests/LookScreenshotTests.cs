@@ -16,13 +16,14 @@ public class LookScreenshotTests
 
     public static readonly (string Name, Action<ShotStage> Play)[] Moments =
     [
+        ("opening", s => s.Play(3.0)),
         ("straight", s => RunFor(s, 1.0)),
         ("corner", s => RunFor(s, 2.4)),
         ("jump", s =>
         {
             RunFor(s, 0.6);
             Swipe(s, 0f, 200f);
-            s.Play(0.22);
+            s.Play(0.12);
         }),
         ("power-bars", s =>
         {
