@@ -8,7 +8,7 @@ namespace TrailRunner.Desktop.Tests;
 
 /// <summary>
 /// Plays the real run to the moments a new player meets and saves what the window shows then, at
-/// the two common window sizes. Set TRAIL_RUNNER_SHOTS to a folder to keep the pictures.
+/// 1280×720; with TRAIL_RUNNER_SHOTS set to a folder, also at 1920×1080, keeping the pictures there.
 /// </summary>
 public class LookScreenshotTests
 {
@@ -16,13 +16,14 @@ public class LookScreenshotTests
 
     public static readonly (string Name, Action<ShotStage> Play)[] Moments =
     [
+        ("opening", s => s.Play(3.0)),
         ("straight", s => RunFor(s, 1.0)),
         ("corner", s => RunFor(s, 2.4)),
         ("jump", s =>
         {
             RunFor(s, 0.6);
             Swipe(s, 0f, 200f);
-            s.Play(0.22);
+            s.Play(0.12);
         }),
         ("power-bars", s =>
         {
@@ -60,10 +61,7 @@ public class LookScreenshotTests
         var folder = string.IsNullOrEmpty(keep) ? data.FullName : keep;
         try
         {
-            // TRAIL_RUNNER_SHOTS_QUICK=1 takes the smaller size only, for a quick look while working.
-            var sizes = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("TRAIL_RUNNER_SHOTS_QUICK"))
-                ? new[] { (1280, 720), (1920, 1080) }
-                : new[] { (1280, 720) };
+            var sizes = string.IsNullOrEmpty(keep) ? new[] { (1280, 720) } : new[] { (1280, 720), (1920, 1080) };
             foreach (var (width, height) in sizes)
             {
                 foreach (var (name, play) in Moments)
@@ -77,6 +75,8 @@ public class LookScreenshotTests
                     }
                     var image = PngImage.Load(path);
                     Assert.Equal((width, height), (image.Width, image.Height));
+                    if (name == "corner")
+                        Assert.True(CountChevronYellow(image) > width / 4, "the corner's chevron boards should show ahead");
                 }
             }
         }
@@ -84,6 +84,16 @@ public class LookScreenshotTests
         {
             data.Delete(recursive: true);
         }
+    }
+
+    private static int CountChevronYellow(PngImage image)
+    {
+        var count = 0;
+        for (var y = 0; y < image.Height / 2; y++)
+            for (var x = 0; x < image.Width; x++)
+                if (image[x, y] is { R: > 220, G: > 195 and < 228, B: < 45 })
+                    count++;
+        return count;
     }
 
     private static void RunFor(ShotStage stage, double seconds)

@@ -56,7 +56,7 @@ public static class WindowApp
     {
         RaylibTrace.Install();
         // Four samples a pixel smooth the edges of the track, the props and the type.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

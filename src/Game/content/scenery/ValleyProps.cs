@@ -43,7 +43,7 @@ public static class ValleyProps
                 var lateral = side * (26f + 16f * next());
                 FloatingRock(scenery, leg.PointAt(at, lateral, -14f - 8f * next()), 2.5f + 2.5f * next(), p);
             }
-            for (var g = 0; g < 4; g++)
+            for (var g = 0; g < 2; g++)
             {
                 var patch = leg.PointAt(leg.Start + length * next(), (next() < 0.5f ? -1f : 1f) * (14f + 40f * next()), valley + 0.05f);
                 Parts.Shape(scenery, "Grass Patch", Mesh.Cylinder(10f + 16f * next(), 0f), g % 2 == 0 ? p.GrassDark : p.GrassLight, patch, true);
