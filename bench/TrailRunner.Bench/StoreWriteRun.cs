@@ -23,6 +23,12 @@ public static class StoreWriteRun
         var folder = Path.Combine(Path.GetTempPath(), "trail-runner-bench", Guid.NewGuid().ToString("N"));
         var path = Path.Combine(folder, "settings.db");
         var latencies = new long[writes];
+        var slowNearCheckpoint = 0;
+        var slow = 0;
+        var slowRightAfter = 0;
+        var lastDone = 0;
+        var sinceCheckpoint = 0;
+        var slowTicks = Stopwatch.Frequency / 2000;
         long walMax = 0;
         using (var store = SettingsStore.Open(path, new GameLog()))
         {
@@ -33,9 +39,25 @@ public static class StoreWriteRun
             for (var n = 0; n < writes; n++)
             {
                 var key = Keys[n & 7];
+                var before = store.BackgroundCheckpoints;
+                var during = store.BackgroundCheckpointRunning;
                 var start = Stopwatch.GetTimestamp();
                 store.SetInt(key, n);
                 latencies[n] = Stopwatch.GetTimestamp() - start;
+                sinceCheckpoint++;
+                if (store.BackgroundCheckpoints != lastDone)
+                {
+                    lastDone = store.BackgroundCheckpoints;
+                    sinceCheckpoint = 0;
+                }
+                if (latencies[n] > slowTicks)
+                {
+                    slow++;
+                    if (sinceCheckpoint <= 1)
+                        slowRightAfter++;
+                    if (during || store.BackgroundCheckpointRunning || store.BackgroundCheckpoints != before)
+                        slowNearCheckpoint++;
+                }
                 if ((n & 63) == 0)
                     walMax = Math.Max(walMax, WalBytes(path));
                 clock += pace;
@@ -51,7 +73,8 @@ public static class StoreWriteRun
         string At(double fraction) =>
             (latencies[Math.Max(0, (int)Math.Ceiling(fraction * writes) - 1)] * 1e6 / Stopwatch.Frequency).ToString("0.0", CultureInfo.InvariantCulture);
         Console.WriteLine($"{writes} store writes: median {At(0.5)} us, P99 {At(0.99)} us, P99.9 {At(0.999)} us, max {At(1.0)} us; " +
-                          $"write-ahead log at most {walMax / 1024.0:0} KiB, at {perSecond} writes a second");
+                          $"write-ahead log at most {walMax / 1024.0:0} KiB, at {perSecond} writes a second; " +
+                          $"{slow} writes over 0.5 ms, {slowNearCheckpoint} of them while a background checkpoint ran, {slowRightAfter} the first after one");
     }
 
     private static long WalBytes(string path)

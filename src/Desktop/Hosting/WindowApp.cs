@@ -55,7 +55,8 @@ public static class WindowApp
     public static bool OpenWindow(CommandLineOptions options, bool vsync, bool? fullscreen = null)
     {
         RaylibTrace.Install();
-        var flags = ConfigFlags.ResizableWindow;
+        // Four samples a pixel smooth the edges of the track, the props and the type.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

@@ -118,7 +118,10 @@ public sealed unsafe class UiRenderer : IDisposable
     /// <summary>The shapes a sprite name can stand for; false for names the backend does not know.</summary>
     private bool DrawSprite(string sprite, Rectangle rect, RlColor color)
     {
-        switch (sprite.ToLowerInvariant())
+        var name = sprite.ToLowerInvariant();
+        if (UiIcons.Draw(name, rect, color))
+            return true;
+        switch (name)
         {
             case "circle" or "knob" or "dot" or "coin":
                 Raylib.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, color);

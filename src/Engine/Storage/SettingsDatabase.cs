@@ -56,6 +56,8 @@ internal sealed class SettingsDatabase : IDisposable
     /// <summary>True when the background could not keep the log short and the game thread should fold it.</summary>
     public bool CheckpointWanted => _background.OverCap;
 
+    public bool BackgroundCheckpointRunning => _background.Running;
+
     /// <summary>Background checkpoints completed so far.</summary>
     public int BackgroundCheckpoints => _background.Done;
 

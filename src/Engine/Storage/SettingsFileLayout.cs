@@ -5,7 +5,7 @@ namespace TrailRunner.Engine.Storage;
 /// <summary>How a settings file is laid out, checked, set up and read.</summary>
 internal static class SettingsFileLayout
 {
-    private const long Version = 1;
+    public const long Version = 1;
 
     // WITHOUT ROWID keeps the rows in the key's own b-tree, so an upsert touches one page.
     // The value column has no declared type: SQLite stores what is bound without conversion.
@@ -61,7 +61,7 @@ internal static class SettingsFileLayout
         // Automatic checkpoints are off so that no write pays for folding the log into the
         // database: a thread of the store's own folds it during play, and the game at its quiet
         // moments. A log that grew long anyway is cut back when it starts again.
-        Execute(connection, "PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit=1048576");
+        Execute(connection, "PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit=8388608; PRAGMA busy_timeout=1000");
     }
 
     public static void Create(SqliteConnection connection)

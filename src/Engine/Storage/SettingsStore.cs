@@ -78,6 +78,8 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Checkpoints the thread of the store's own has completed; for tests and benchmarks.</summary>
     internal int BackgroundCheckpoints => _database?.BackgroundCheckpoints ?? 0;
 
+    internal bool BackgroundCheckpointRunning => _database?.BackgroundCheckpointRunning ?? false;
+
     /// <summary>The keys present, as a live view.</summary>
     public IReadOnlyCollection<string> Keys => _values.Keys;
 

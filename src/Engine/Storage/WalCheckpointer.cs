@@ -15,6 +15,7 @@ internal sealed class WalCheckpointer : IDisposable
     private readonly AutoResetEvent _wake = new(false);
     private volatile bool _stopping;
     private volatile bool _overCap;
+    private volatile bool _running;
     private int _done;
 
     /// <summary>
@@ -30,6 +31,9 @@ internal sealed class WalCheckpointer : IDisposable
         _thread = new Thread(Run) { IsBackground = true, Name = "Settings checkpoints" };
         _thread.Start();
     }
+
+    /// <summary>True while a checkpoint runs; benchmarks tell the writes it may have slowed.</summary>
+    public bool Running => _running;
 
     /// <summary>Checkpoints completed so far; read by tests and benchmarks.</summary>
     public int Done => Volatile.Read(ref _done);
@@ -57,24 +61,39 @@ internal sealed class WalCheckpointer : IDisposable
             connection.Open();
             using var checkpoint = connection.CreateCommand();
             checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+            // A write that changes nothing: the first commit after a log folded whole starts the
+            // log again and waits for the disk to hold its new header. Made here, that wait is
+            // this thread's rather than the game's next coin's.
+            using var restart = connection.CreateCommand();
+            restart.CommandText = "PRAGMA busy_timeout = 1000; PRAGMA user_version = " + SettingsFileLayout.Version;
             while (true)
             {
                 _wake.WaitOne();
                 if (_stopping)
                     return;
+                _running = true;
                 try
                 {
                     // One row: busy, frames in the log, frames folded.
+                    long frames = 0, folded = -1;
                     using (var result = checkpoint.ExecuteReader())
                     {
-                        if (result.Read() && result.GetInt64(1) > CapFrames)
-                            _overCap = true;
+                        if (result.Read())
+                            (frames, folded) = (result.GetInt64(1), result.GetInt64(2));
                     }
+                    if (frames > CapFrames)
+                        _overCap = true;
+                    if (frames > 0 && folded == frames)
+                        restart.ExecuteNonQuery();
                     Interlocked.Increment(ref _done);
                 }
                 catch (SqliteException)
                 {
                     // A passing failure; the game thread's own checkpoints still run.
+                }
+                finally
+                {
+                    _running = false;
                 }
             }
         }

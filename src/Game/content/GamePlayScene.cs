@@ -60,6 +60,7 @@ public static class GamePlayScene
 
         var (runner, models) = RunnerBuilder.Build(scene, RunnerStart, SelectedCharacter(), palette);
         scene.Create("SwipeControl").AddComponent(new SwipeControl { playersList = models });
+        Scenery.BlobShadow.Attach(runner, palette.Pickups.Shadow, 1.7f);
 
         var camera = CameraRig.CreateMainCamera(scene, models);
         var lens = camera.GetComponent<Engine.Rendering.Camera>()!;

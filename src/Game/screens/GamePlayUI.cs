@@ -47,6 +47,9 @@ public sealed class GamePlayUI : Component
     public SceneObject[] playersList = Array.Empty<SceneObject>();
     public SceneObject? Loading;
     public SceneObject? popup2xLoading;
+
+    /// <summary>What the score panel shows until the score itself is switched on: a plain 0.</summary>
+    public SceneObject? scoreBeforeRun;
     private bool isPopupOpen;
     public static int restartCount;
 
@@ -182,6 +185,7 @@ public sealed class GamePlayUI : Component
         GameManager.gameState = GameManager.GameState.Playing;
         FollowCamera(true);
         topScoreText?.Object.SetActive(true);
+        scoreBeforeRun?.SetActive(false);
         tapToStart?.SetActive(false);
         pauseButton?.SetActive(true);
     }

@@ -203,6 +203,7 @@ public sealed class AdsHandler : Component
     {
         if (_network is not LocalAdvertNetwork local || !local.EndVideo(rewarded: true, raiseNow: true))
             return false;
+        local.AwaitWorkers();
         Runtime.GameThread.RunPending();
         return true;
     }

@@ -44,6 +44,8 @@ public sealed partial class AdvertSettings
     public static AdvertSettings Of(Runtime? runtime) =>
         runtime is null ? Defaults : Loaded.GetValue(runtime, r => Load(r.ConfigFolder, r.Log));
 
+    internal static void ResetStatics() => Loaded.Clear();
+
     public string UnitId(AdvertUnit unit) => _units[unit];
 
     public AdvertFill FillOf(string unitId) => _fills.TryGetValue(unitId, out var fill) ? fill : AdvertFill.Default;

@@ -81,7 +81,10 @@ public sealed class LocalAdvertNetwork : IAdvertNetwork
         var fill = _settings.FillOf(unitId);
         var fills = fill.Chance >= 1f || (fill.Chance > 0f && _random.Value < fill.Chance);
         var delay = _random.Range(fill.MinDelay, fill.MaxDelay);
-        _loads.Add(new PendingLoad(_clock + delay, finish, fills));
+        if (delay <= 0f)
+            OnWorker(() => finish(fills));
+        else
+            _loads.Add(new PendingLoad(_clock + delay, finish, fills));
     }
 
     internal HouseAdvert PickAdvert()

@@ -8,8 +8,8 @@ public static class GameFixture
 {
     /// <summary>
     /// A fresh data folder. Its advert settings give no interstitials, as a network with nothing
-    /// to show would: one would cover the screen and hold game time until closed. Advert tests
-    /// write their own.
+    /// to show would (one would cover the screen and hold game time until closed), and a rewarded
+    /// video that is always there a frame after it is asked for. Advert tests write their own.
     /// </summary>
     public static string NewFolder()
     {
@@ -20,6 +20,7 @@ public static class GameFixture
             "interstitial-high = test-interstitial-high 0",
             "interstitial-medium = test-interstitial-medium 0",
             "interstitial-all = test-interstitial-all 0",
+            "rewarded-high = test-rewarded-high 1 0",
         });
         return path;
     }

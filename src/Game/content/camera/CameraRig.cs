@@ -14,6 +14,8 @@ public static class CameraRig
     public const string FollowerName = "Follower";
     public const float FieldOfView = 60f;
     public const float FarClip = 400f;
+    public const float JumpHeightDamping = 30f;
+    public const float ViewHeightRatio = 0.25f;
 
     /// <summary>
     /// The main camera, placed where the smooth follow settles behind the first character (place
@@ -25,7 +27,14 @@ public static class CameraRig
     {
         var camera = scene.Create(MainCameraName, MainCameraTag);
         camera.AddComponent(new Camera { FieldOfView = FieldOfView, FarClip = FarClip });
-        var follow = new PlayerFollowCamera { playersList = characters, Enabled = followAtOnce };
+        var follow = new PlayerFollowCamera
+        {
+            playersList = characters,
+            Enabled = followAtOnce,
+            // Aimed lower than the default, at the runner's waist, and quick to follow a jump's height: the view
+            // tips up little in a jump, the track keeps the middle of the screen and the shadow stays in sight.
+            smoothFollowSettings = new CameraSmoothFollowSettings { heightDamping = JumpHeightDamping, viewHeightRatio = ViewHeightRatio },
+        };
         camera.AddComponent(follow);
         if (characters.Length > 0)
             PlaceBehind(camera.Node, characters[0].Node, follow.smoothFollowSettings);

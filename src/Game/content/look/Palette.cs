@@ -29,6 +29,17 @@ public sealed class Palette
     public Material Danger { get; } = new("Danger", Color.FromHex("#C62F2F"));
     public Material Hedge { get; } = Textured("Hedge", "#3F8F3A", "#2E6E2B", TexturePattern.Noise, 5f);
     public Material Banner { get; } = new("Banner", Color.FromHex("#2F5FA8"));
+    public Material Water { get; } = Textured("Water", "#3D8FD6", "#7CC4F2", TexturePattern.Noise, 5f);
+    public Material GrassDark { get; } = new("Grass Dark", Color.FromHex("#5A9447"));
+    public Material GrassLight { get; } = new("Grass Light", Color.FromHex("#86BE62"));
+    public Material Hill { get; } = new("Hill", Color.FromHex("#5F9E4E"));
+    public Material MillWall { get; } = Textured("Mill Wall", "#E8DCC6", "#CFC0A6", TexturePattern.Bricks, 6f);
+    public Material Roof { get; } = new("Roof", Color.FromHex("#A8452F"));
+    public Material Sail { get; } = new("Sail", Color.FromHex("#F4EFE4"));
+    public Material Timber { get; } = new("Timber Spar", Color.FromHex("#7E532C"));
+    public Material Flag { get; } = Textured("Flag", "#E0352B", "#FFD21F", TexturePattern.Stripes, 3f);
+    public Material SignBoard { get; } = new("Sign Board", Color.FromHex("#20242B"));
+    public Material Chevron { get; } = new("Chevron", Color.FromHex("#FFD21F")) { Emission = Color.FromHex("#6A5200") };
 
     public Material Gold { get; } = new("Coin Gold", Color.FromHex("#F2B418")) { Emission = Color.FromHex("#3A2600") };
     public Material Checker { get; } = Textured("Checker", "#F4F4F4", "#1E1E1E", TexturePattern.Checker, 8f);

@@ -21,6 +21,7 @@ public static class MainMenuScene
         ServiceObjects.Build(scene);
 
         var characters = MenuBackdrop.Build(scene, palette);
+        Scenery.MenuDisplay.Build(scene, palette);
         MenuScreen.Build(scene, characters);
     }
 }

@@ -30,6 +30,7 @@ public static class CoinTemplates
         var disc = PickupParts.Shape(coin, "Disc", Mesh.Cylinder(3.6f, 0.42f), palette.CoinGold, Vector3.Zero, new Vector3(90f, 0f, 0f));
         PickupParts.Shape(coin, "Rim", Mesh.Torus(3.9f, 0.5f), palette.CoinRim, Vector3.Zero, new Vector3(90f, 0f, 0f));
         coin.AddComponent(new CoinScript { coinRenderer = disc, speed = MagnetSpeed });
+        Scenery.BlobShadow.Attach(coin, palette.Shadow, 1.2f, layers: 1);
         return coin;
     }
 

@@ -33,6 +33,9 @@ public sealed class PickupPalette
     public Material ShieldBubble { get; } = new("Shield Bubble", ShieldHue.WithAlpha(0.22f)) { Emission = ShieldHue * 0.35f };
     public Material Flash { get; } = new("Pick Flash", Color.FromHex("#E9FBFF").WithAlpha(0.7f)) { Emission = Color.FromHex("#9FE8FF") };
 
+    /// <summary>The blob shadows' faint dark green-grey; three of them overlap in the middle.</summary>
+    public Material Shadow { get; } = new("Blob Shadow", new Color(0.04f, 0.08f, 0.05f, 0.16f));
+
     public Material BarrierStripes { get; } = Textured("Barrier Stripes", "#E8322B", "#F6F2EA", TexturePattern.Stripes, 6f);
     public Material WarningBoard { get; } = Textured("Warning Board", "#F4C21F", "#232323", TexturePattern.Stripes, 5f);
     public Material PostMetal { get; } = new("Post Metal", Color.FromHex("#59626C"));

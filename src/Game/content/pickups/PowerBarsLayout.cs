@@ -9,12 +9,12 @@ namespace TrailRunner.Game.Content.Pickups;
 /// <summary>
 /// The power bars of the run screen: one compact row per power, stacked at the top left under
 /// the pause button, over the sky, where the track seldom reaches even when it turns. A row is a round badge in the power's hue
-/// with its name, and a bar that drains from right to left.
+/// with the power's icon drawn as a shape, its name, and a bar that drains from right to left.
 /// </summary>
 public static class PowerBarsLayout
 {
-    private const float RowWidth = 300f;
-    private const float RowHeight = 52f;
+    private const float RowWidth = 360f;
+    private const float RowHeight = 66f;
     private const float RowGap = 10f;
     private const float LeftMargin = 36f;
 
@@ -31,14 +31,14 @@ public static class PowerBarsLayout
         stack.Node.SetParent(canvas.Node, false);
         stack.AddComponent<RectLayout>().Stretch();
         var bars = new PowerBars();
-        (bars.MagnetObject, bars.magnetBar) = Row(stack, 0, "Magnet", "MAGNET", "U", PickupPalette.MagnetHue);
-        (bars.ScoreBoosterObject, bars.ScoreBoosterBar) = Row(stack, 1, "Score Booster", "2X COINS", "x2", PickupPalette.BoosterHue);
-        (bars.ShieldObject, bars.ShieldBar) = Row(stack, 2, "Shield", "SHIELD", "+", PickupPalette.ShieldHue);
-        (bars.SpeedBoosterObject, bars.speedBoosterBar) = Row(stack, 3, "Speed Booster", "SPEED", ">>", PickupPalette.SpeedHue);
+        (bars.MagnetObject, bars.magnetBar) = Row(stack, 0, "Magnet", "MAGNET", "magnet", PickupPalette.MagnetHue);
+        (bars.ScoreBoosterObject, bars.ScoreBoosterBar) = Row(stack, 1, "Score Booster", "2X COINS", "gem", PickupPalette.BoosterHue);
+        (bars.ShieldObject, bars.ShieldBar) = Row(stack, 2, "Shield", "SHIELD", "shield", PickupPalette.ShieldHue);
+        (bars.SpeedBoosterObject, bars.speedBoosterBar) = Row(stack, 3, "Speed Booster", "SPEED", "rocket", PickupPalette.SpeedHue);
         return stack.AddComponent(bars);
     }
 
-    private static (SceneObject Group, Image Bar) Row(SceneObject stack, int index, string name, string label, string glyph, Color hue)
+    private static (SceneObject Group, Image Bar) Row(SceneObject stack, int index, string name, string label, string icon, Color hue)
     {
         var row = Widget(stack, name + " Bar Group");
         row.GetComponent<RectLayout>()!.Pin(new Vector2(0f, 1f), new Vector2(LeftMargin, -(TopOffset + index * (RowHeight + RowGap))), new Vector2(RowWidth, RowHeight));
@@ -49,15 +49,15 @@ public static class PowerBarsLayout
         Place(badge, new Vector2(0f, 0.5f), new Vector2(RowHeight / 2f, 0f), new Vector2(RowHeight - 6f, RowHeight - 6f));
         badge.AddComponent(new Image { Color = hue, Sprite = "circle", RaycastTarget = false });
         var mark = Widget(badge, "Glyph");
-        mark.GetComponent<RectLayout>()!.Stretch();
-        mark.AddComponent(new Text(glyph, 24f) { Bold = true, Color = Color.White, OutlineColor = new Color(0f, 0f, 0f, 0.6f) });
+        mark.GetComponent<RectLayout>()!.Stretch(5f);
+        mark.AddComponent(new Image { Color = Color.White, Sprite = icon, RaycastTarget = false });
 
         var title = Widget(row, "Label");
-        Place(title, new Vector2(0f, 0.5f), new Vector2(RowHeight + 10f + 100f, 11f), new Vector2(200f, 24f));
-        title.AddComponent(new Text(label, 19f) { Bold = true, Color = Color.White, Alignment = TextAlignment.MiddleLeft });
+        Place(title, new Vector2(0f, 0.5f), new Vector2(RowHeight + 10f + 120f, 13f), new Vector2(240f, 30f));
+        title.AddComponent(new Text(label, TypeScale.Small) { Bold = true, Color = Color.White, Alignment = TextAlignment.MiddleLeft });
 
         var track = Widget(row, "Bar Track");
-        Place(track, new Vector2(0f, 0.5f), new Vector2(RowHeight + 10f + 110f, -11f), new Vector2(220f, 12f));
+        Place(track, new Vector2(0f, 0.5f), new Vector2(RowHeight + 10f + 130f, -14f), new Vector2(260f, 14f));
         track.AddComponent(new Image { Color = Track, CornerRadius = 6f, RaycastTarget = false });
         var fill = Widget(track, "Bar Fill");
         fill.GetComponent<RectLayout>()!.Stretch();

@@ -35,7 +35,7 @@ public static class PowerUpTemplates
 
     public static SceneObject Magnet(PickupPalette p)
     {
-        var (root, body) = Frame("Magnet Power", MagnetTag, p.MagnetHalo);
+        var (root, body) = Frame("Magnet Power", MagnetTag, p.MagnetHalo, p.Shadow);
         // A horseshoe: two arms joined at the bottom, silver pole tips on top.
         foreach (var x in new[] { -0.55f, 0.55f })
         {
@@ -48,7 +48,7 @@ public static class PowerUpTemplates
 
     public static SceneObject ScoreBooster(PickupPalette p)
     {
-        var (root, body) = Frame("Score Booster Power", BoosterTag, p.BoosterHalo);
+        var (root, body) = Frame("Score Booster Power", BoosterTag, p.BoosterHalo, p.Shadow);
         // A cut gem with two gold coins circling it: coins that count double.
         PickupParts.Shape(body, "Crown", Mesh.Cone(1.7f, 0.8f), p.BoosterGem, new Vector3(0f, 0.4f, 0f));
         PickupParts.Shape(body, "Pavilion", Mesh.Cone(1.7f, 1.3f), p.BoosterGem, new Vector3(0f, -0.65f, 0f), new Vector3(180f, 0f, 0f));
@@ -59,7 +59,7 @@ public static class PowerUpTemplates
 
     public static SceneObject Shield(PickupPalette p)
     {
-        var (root, body) = Frame("Shield Power", ShieldTag, p.ShieldHalo);
+        var (root, body) = Frame("Shield Power", ShieldTag, p.ShieldHalo, p.Shadow);
         // A heater shield: a square top over a pointed foot, a white cross on its face.
         PickupParts.Shape(body, "Top", Mesh.Cube(new Vector3(1.7f, 1.1f, 0.32f)), p.ShieldBlue, new Vector3(0f, 0.35f, 0f));
         PickupParts.Shape(body, "Foot", Mesh.Cube(new Vector3(1.2f, 1.2f, 0.3f)), p.ShieldBlue, new Vector3(0f, -0.2f, 0f), new Vector3(0f, 0f, 45f));
@@ -70,7 +70,7 @@ public static class PowerUpTemplates
 
     public static SceneObject SpeedBooster(PickupPalette p)
     {
-        var (root, body) = Frame("Speed Booster Power", SpeedTag, p.SpeedHalo);
+        var (root, body) = Frame("Speed Booster Power", SpeedTag, p.SpeedHalo, p.Shadow);
         // A rocket standing on its flame.
         PickupParts.Shape(body, "Hull", Mesh.Cylinder(0.8f, 1.5f), p.SpeedOrange, new Vector3(0f, 0f, 0f));
         PickupParts.Shape(body, "Nose", Mesh.Cone(0.8f, 0.7f), p.SpeedNose, new Vector3(0f, 1.1f, 0f));
@@ -89,7 +89,7 @@ public static class PowerUpTemplates
     /// above a jump, the floating body, the halo on the track and the check that removes it
     /// once the camera has passed.
     /// </summary>
-    private static (SceneObject Root, SceneObject Body) Frame(string name, string tag, Material halo)
+    private static (SceneObject Root, SceneObject Body) Frame(string name, string tag, Material halo, Material shadow)
     {
         var root = new SceneObject(name, tag);
         var ground = -GeneratorLift;
@@ -99,6 +99,7 @@ public static class PowerUpTemplates
         body.AddComponent(new PickupHover { turnSpeed = 110f, bobHeight = 0.35f, bobSpeed = 2.6f });
         PickupParts.Shape(root, "Halo", Mesh.Torus(3.6f, 0.18f), halo, new Vector3(0f, ground + 0.12f, 0f));
         PickupParts.Child(root, "Behind Camera Check", Vector3.Zero).AddComponent<DestroyPowerUp>();
+        Scenery.BlobShadow.Attach(body, shadow, 2.2f);
         return (root, body);
     }
 }

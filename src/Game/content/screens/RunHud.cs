@@ -21,6 +21,10 @@ public static class RunHud
         ui.topScoreText = Ui.Label(score, "Value", "0", ScreenStyle.CounterSize, new Vector2(1f, 0.5f), new Vector2(-150f, 0f),
             new Vector2(280f, 90f), alignment: TextAlignment.MiddleRight);
         ui.topScoreText.Object.SetActive(false);
+        // Until the run starts and the score itself shows, the panel reads 0 rather than nothing.
+        var waiting = Ui.Label(score, "ValueBeforeRun", "0", ScreenStyle.CounterSize, new Vector2(1f, 0.5f), new Vector2(-150f, 0f),
+            new Vector2(280f, 90f), alignment: TextAlignment.MiddleRight);
+        ui.scoreBeforeRun = waiting.Object;
 
         var coins = Ui.Widget(canvas, "TopCoins", Ui.TopRight, new Vector2(-200f, -80f), new Vector2(320f, 100f));
         coins.AddComponent(new Image { Color = ScreenStyle.Chip, CornerRadius = ScreenStyle.Corner });

@@ -12,7 +12,7 @@ public static class SaveMeScreen
     {
         var offer = Ui.Overlay(canvas, "SaveMePopup", ScreenStyle.Shade);
         offer.AddComponent<ScreenPanel>();
-        var panel = Ui.Panel(offer, "Panel", new Vector2(1000f, 760f));
+        var panel = Ui.Panel(offer, "Panel", new Vector2(1000f, 860f));
         Ui.Label(panel, "Title", "SAVE ME!", ScreenStyle.TitleSize, Ui.Top, new Vector2(0f, -90f), new Vector2(900f, 120f));
 
         var dial = Ui.Widget(panel, "Timer", Ui.Top, new Vector2(0f, -250f), new Vector2(170f, 170f));
@@ -30,6 +30,7 @@ public static class SaveMeScreen
         Ui.Coin(pay.Object, "Icon", new Vector2(0f, 0.5f), new Vector2(70f, 0f), 64f);
         saveMe.saveCoinText = price;
         saveMe.saveMeBtn = pay.Object;
+        pay.Object.AddComponent(new PriceButtonLook { refusedTint = UiPalette.Refused });
 
         var watch = Ui.Button(panel, "WatchVideoButton", "Watch video", ScreenStyle.Video, Ui.Center, new Vector2(230f, -130f), new Vector2(420f, 130f), () =>
         {
@@ -41,15 +42,16 @@ public static class SaveMeScreen
         Ui.Button(panel, "NoThanksButton", "No", ScreenStyle.Neutral, Ui.TopRight, new Vector2(-105f, -75f), new Vector2(150f, 90f), saveMe.Decline)
             .IsCancel = true;
 
-        Ui.Label(panel, "BalanceCaption", "Your coins:", ScreenStyle.BodySize, Ui.Bottom, new Vector2(-190f, 75f), new Vector2(340f, 70f),
+        Ui.Label(panel, "BalanceCaption", "Your coins:", ScreenStyle.BodySize, Ui.Bottom, new Vector2(-190f, 65f), new Vector2(340f, 70f),
             ScreenStyle.SoftInk, bold: false, alignment: TextAlignment.MiddleRight);
-        Ui.Coin(panel, "BalanceIcon", Ui.Bottom, new Vector2(20f, 75f), 56f);
-        saveMe.coinText = Ui.Label(panel, "Balance", "0", ScreenStyle.BodySize, Ui.Bottom, new Vector2(170f, 75f), new Vector2(240f, 70f),
+        Ui.Coin(panel, "BalanceIcon", Ui.Bottom, new Vector2(20f, 65f), 56f);
+        saveMe.coinText = Ui.Label(panel, "Balance", "0", ScreenStyle.BodySize, Ui.Bottom, new Vector2(170f, 65f), new Vector2(240f, 70f),
             ScreenStyle.Gold, alignment: TextAlignment.MiddleLeft);
 
-        var notice = Ui.Widget(panel, "NotEnoughCoins", Ui.Center, new Vector2(0f, -10f), new Vector2(640f, 100f));
+        // Under the buttons, clear of the question and the price.
+        var notice = Ui.Widget(panel, "NotEnoughCoins", Ui.Center, new Vector2(0f, -255f), new Vector2(640f, 80f));
         notice.AddComponent(new Image { Color = ScreenStyle.Warn, CornerRadius = ScreenStyle.ButtonCorner });
-        Ui.Label(notice, "Text", "Not enough coins!", ScreenStyle.BodySize, Ui.Center, Vector2.Zero, new Vector2(600f, 90f));
+        Ui.Label(notice, "Text", "Not enough coins!", ScreenStyle.BodySize, Ui.Center, Vector2.Zero, new Vector2(600f, 76f));
         notice.SetActive(false);
         saveMe.notEnoughCoin = notice;
 

@@ -32,7 +32,10 @@ public static class SceneryBuilder
         var valleyY = ValleyHeight - 0.07f * plan.Index;
         Parts.Shape(scenery, "Valley", Mesh.Plane(max.X - min.X + 700f, max.Z - min.Z + 700f), p.Valley, new Vector3(middle.X, valleyY, middle.Z), true);
 
+        CornerSigns.Build(scenery, plan, path, p);
+
         var random = new Scatter(plan.Index * 7919 + 17);
+        Scenery.ValleyProps.Build(scenery, plan, path, p, random.Next);
         foreach (var leg in path.Legs)
         {
             for (var s = leg.Start + 15f; s < leg.End - 5f; s += 38f)
@@ -40,6 +43,8 @@ public static class SceneryBuilder
                 foreach (var sign in new[] { -1f, 1f })
                 {
                     var lateral = sign * (15f + random.Next() * 24f);
+                    if (Scenery.ValleyProps.InStream(leg, lateral))
+                        continue;
                     var along = MathF.Min(s + random.Next() * 20f, leg.End);
                     var at = leg.PointAt(along, lateral, ValleyHeight);
                     // The tallest trees reach above the track, so none may stand close to any of its stretches.

@@ -1,0 +1,124 @@
+using TrailRunner.Desktop.Tests.Support;
+using TrailRunner.Engine.Hosting;
+using TrailRunner.Game.Core;
+using TrailRunner.Game.Powerups;
+using TrailRunner.Game.Services;
+
+namespace TrailRunner.Desktop.Tests;
+
+/// <summary>
+/// Plays the real run to the moments a new player meets and saves what the window shows then, at
+/// the two common window sizes. Set TRAIL_RUNNER_SHOTS to a folder to keep the pictures.
+/// </summary>
+public class LookScreenshotTests
+{
+    private const double StartUpSeconds = 9.25;
+
+    public static readonly (string Name, Action<ShotStage> Play)[] Moments =
+    [
+        ("straight", s => RunFor(s, 1.0)),
+        ("corner", s => RunFor(s, 2.4)),
+        ("jump", s =>
+        {
+            RunFor(s, 0.6);
+            Swipe(s, 0f, 200f);
+            s.Play(0.22);
+        }),
+        ("power-bars", s =>
+        {
+            RunFor(s, 0.5);
+            var powers = PlayerPowerManager.instance!;
+            powers.EnableMagnet();
+            powers.EnableScoreBooster();
+            powers.EnableShield();
+            powers.EnableSpeedBooster();
+            s.Play(1.5);
+        }),
+        ("revive-too-few-coins", s =>
+        {
+            RunToDeath(s);
+            s.Play(1.0);
+            s.Host.Click("PayCoinsButton");
+            s.Play(0.05);
+        }),
+        ("game-over-double-coins", s =>
+        {
+            RunToDeath(s);
+            s.Play(5.5);
+            s.Host.Click("Coin2XButton");
+            s.Play(0.05);
+            AdsHandler.Instance!.CompleteRewardedVideo();
+            s.Play(0.3);
+        }),
+    ];
+
+    [DisplayFact]
+    public void The_run_is_drawn_at_each_moment_at_720p_and_1080p()
+    {
+        var keep = Environment.GetEnvironmentVariable("TRAIL_RUNNER_SHOTS");
+        var data = Directory.CreateTempSubdirectory("trail-runner-shots-");
+        var folder = string.IsNullOrEmpty(keep) ? data.FullName : keep;
+        try
+        {
+            // TRAIL_RUNNER_SHOTS_QUICK=1 takes the smaller size only, for a quick look while working.
+            var sizes = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("TRAIL_RUNNER_SHOTS_QUICK"))
+                ? new[] { (1280, 720), (1920, 1080) }
+                : new[] { (1280, 720) };
+            foreach (var (width, height) in sizes)
+            {
+                foreach (var (name, play) in Moments)
+                {
+                    var path = Path.Combine(folder, $"{name}-{width}x{height}.png");
+                    using (var stage = new ShotStage(width, height, Path.Combine(data.FullName, name + width)))
+                    {
+                        stage.Host.LoadScene("GamePlay");
+                        play(stage);
+                        stage.Save(path);
+                    }
+                    var image = PngImage.Load(path);
+                    Assert.Equal((width, height), (image.Width, image.Height));
+                }
+            }
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static void RunFor(ShotStage stage, double seconds)
+    {
+        RunToStart(stage);
+        stage.Play(seconds);
+    }
+
+    private static void RunToStart(ShotStage stage)
+    {
+        var host = stage.Host;
+        while (GameManager.gameState != GameManager.GameState.Playing && host.GameTime < StartUpSeconds + 2)
+            stage.Play(host.FrameSeconds);
+    }
+
+    /// <summary>Does nothing at the first corner, so the runner runs off and falls.</summary>
+    private static void RunToDeath(ShotStage stage)
+    {
+        RunToStart(stage);
+        var host = stage.Host;
+        var limit = host.GameTime + 20;
+        while (GameManager.gameState != GameManager.GameState.GameOver && host.GameTime < limit)
+            stage.Play(host.FrameSeconds);
+        Assert.Equal(GameManager.GameState.GameOver, GameManager.gameState);
+    }
+
+    private static void Swipe(ShotStage stage, float dx, float dy)
+    {
+        var host = stage.Host;
+        var (x, y) = (stage.Width / 2f, stage.Height / 2f);
+        host.TouchDown(x, y);
+        stage.Play(host.FrameSeconds);
+        host.TouchMove(x + dx, y + dy);
+        stage.Play(host.FrameSeconds);
+        host.TouchUp();
+        stage.Play(host.FrameSeconds);
+    }
+}
