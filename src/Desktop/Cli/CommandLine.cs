@@ -25,6 +25,8 @@ public static class CommandLine
           --fullscreen       start in borderless full screen (F11 or Alt+Enter toggles)
           --size WxH         window size in pixels (default 1280x720)
           --autoplay         let the game play itself
+          --capture-tool     Space saves a store screenshot at six times the window's
+                             size to the state folder's screenshots folder
           --bench            measure frame times and start-up, then quit
           --verbose          show the game's debug lines on the console too
           --version          show the version
@@ -145,6 +147,10 @@ public static class CommandLine
                 case "--autoplay":
                     if (NoValue())
                         o = o with { Autoplay = true };
+                    break;
+                case "--capture-tool":
+                    if (NoValue())
+                        o = o with { CaptureTool = true };
                     break;
                 case "--bench":
                     if (NoValue())

@@ -32,6 +32,9 @@ public sealed record CommandLineOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>The store-screenshot capture tool is present (Space captures).</summary>
+    public bool CaptureTool { get; init; }
+
     public bool Bench { get; init; }
 
     /// <summary>Opens a bare raylib window, draws one frame and reports how long that took; --bench runs it as a child.</summary>

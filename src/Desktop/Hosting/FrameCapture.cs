@@ -46,12 +46,15 @@ public static unsafe class FrameCapture
 
     public static bool SavePng(string path, GameLog log)
     {
-        var saved = Save(path, log);
+        var saved = Save(path, log, 1);
         Failed |= !saved;
         return saved;
     }
 
-    private static bool Save(string path, GameLog log)
+    /// <summary>A capture the game asked for, enlarged <paramref name="superSize"/> times; one that fails is only logged.</summary>
+    public static bool SaveRequested(string path, GameLog log, int superSize) => Save(path, log, superSize);
+
+    private static bool Save(string path, GameLog log, int superSize)
     {
         string full;
         try
@@ -71,6 +74,8 @@ public static unsafe class FrameCapture
         var image = Raylib.LoadImageFromScreen();
         try
         {
+            if (superSize > 1)
+                Raylib.ImageResize(&image, image.Width * superSize, image.Height * superSize);
             var size = 0;
             var ext = ".png"u8;
             byte* png;

@@ -32,6 +32,10 @@ public static class SessionFactory
         session.Log.Header("Folders", $"data {folders.Data}, settings {folders.Config}, state {folders.State}");
         session.Runtime.Device.OpenHandler = UrlOpener.Open;
         session.Runtime.Autoplay = options.Autoplay;
+        session.Runtime.Services.CaptureToolEnabled = options.CaptureTool;
+        // The local game-services profile is the computer's user.
+        if (Environment.UserName is { Length: > 0 } user)
+            session.Runtime.Services.GameServices.ProfileName = user;
         if (options.Date is { } date)
             session.Runtime.Calendar.ShiftTo(date);
         if (choice.IsDemo)

@@ -167,6 +167,8 @@ public static class WindowApp
                 FrameCapture.SavePng(shot, session.Log);
             if (frame.Pressed(Engine.Input.KeyCode.F12))
                 FrameCapture.SavePng(ScreenshotPath(session), session.Log);
+            while (runtime.Device.TryTakeScreenshotRequest(out var request))
+                FrameCapture.SaveRequested(request.Path, session.Log, request.SuperSize);
             HideScreenshotKey();
             Raylib.EndDrawing();
             if (lastFrame)

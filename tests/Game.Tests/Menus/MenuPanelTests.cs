@@ -7,12 +7,12 @@ namespace TrailRunner.Game.Tests.Menus;
 public class MenuPanelTests
 {
     [Fact]
-    public void The_menu_is_at_position_1_of_the_scene_list_and_opens_first_while_position_0_is_free()
+    public void The_menu_is_at_position_1_of_the_scene_list_after_the_start_scene()
     {
         using var host = Open();
         var registry = host.Runtime.Scenes.Registry;
-        Assert.Equal((1, 2, false), (registry.IndexOf("MainMenu"), registry.IndexOf("GamePlay"), registry.HasSceneAt(0)));
-        Assert.Equal("MainMenu", registry.FirstName);
+        Assert.Equal((0, 1, 2), (registry.IndexOf("Start"), registry.IndexOf("MainMenu"), registry.IndexOf("GamePlay")));
+        Assert.Equal("Start", registry.FirstName);
         Assert.Equal("MainMenu", host.Runtime.Scenes.ActiveSceneName);
     }
 

@@ -11,7 +11,7 @@ namespace TrailRunner.Game.Tests.Menus;
 public static class MenuStage
 {
     /// <summary>
-    /// The game's first scene on a data folder; with <paramref name="noticeConfirmed"/> the privacy
+    /// The game's main menu on a data folder (as the start scene leaves it); with <paramref name="noticeConfirmed"/> the privacy
     /// notice was confirmed in an earlier session, and with <paramref name="selectionClosed"/> the
     /// selection popup that opens by itself has been closed.
     /// </summary>
@@ -21,7 +21,7 @@ public static class MenuStage
         if (noticeConfirmed)
             host.Runtime.Store.SetInt("GDRPEnable", 1);
         before?.Invoke(host);
-        host.LoadScene(host.Runtime.Scenes.Registry.FirstName!);
+        host.LoadScene(Game.Content.MainMenuScene.Name);
         host.Step(2);
         if (selectionClosed)
         {

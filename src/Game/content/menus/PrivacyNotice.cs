@@ -19,6 +19,17 @@ public static class PrivacyNotice
 
     public static void Build(SceneObject canvas, MainMenu menu)
     {
+        var (popup, notice, _) = BuildPopup(canvas);
+        menu.GDPRPopup = popup;
+        menu.AccetptButton = notice.AccetptButton;
+        menu.AfterAccetpt = notice.AfterAccetpt;
+        menu.OkButton = notice.OkButton;
+        menu.AfterOk = notice.AfterOk;
+    }
+
+    /// <summary>The notice alone, switched off, for any scene that shows it; the OK button is returned so that the scene can move on from it.</summary>
+    public static (SceneObject Popup, GDRPPopupCallbacks Notice, Button Ok) BuildPopup(SceneObject canvas)
+    {
         var popup = Ui.Overlay(canvas, "GDPRPopup", ScreenStyle.Shade);
         popup.AddComponent<ScreenPanel>();
         var panel = Ui.Panel(popup, "Panel", new Vector2(1400f, 760f));
@@ -45,11 +56,6 @@ public static class PrivacyNotice
         ok.Object.SetActive(false);
         popup.AddComponent(notice);
         popup.SetActive(false);
-
-        menu.GDPRPopup = popup;
-        menu.AccetptButton = notice.AccetptButton;
-        menu.AfterAccetpt = notice.AfterAccetpt;
-        menu.OkButton = notice.OkButton;
-        menu.AfterOk = notice.AfterOk;
+        return (popup, notice, ok);
     }
 }

@@ -12,7 +12,11 @@ public static class ServiceObjects
 {
     public static void Build(Scene scene)
     {
-        scene.Create("AdsHandler").AddComponent(new AdsHandler { houseAdverts = new HouseAdvertLooks() });
-        scene.Create("GoogleGameCenter").AddComponent<GoogleGameCenter>();
+        scene.Create("AdsHandler").AddComponent(new AdsHandler
+        {
+            houseAdverts = new HouseAdvertLooks(),
+            showBannerRemoteValue = () => RemoteValues.Instance.ShowBanner,
+        });
+        GameServicesScreens.Build(scene);
     }
 }
