@@ -6,7 +6,9 @@ namespace TrailRunner.Engine.UI;
 
 /// <summary>
 /// The keyboard and gamepad side of the screen in front (see <see cref="ScreenPanel"/>): the
-/// focus, its moves, and the default and cancel presses.
+/// focus, its moves, and the default and cancel presses. The keys reach only the buttons the
+/// pointer could: one covered by a popup drawn over it (a shade, another card) is out of reach
+/// for both, so a popup that forgot its own panel still never lets Enter press what lies beneath.
 /// </summary>
 internal sealed class PanelKeys
 {
@@ -126,6 +128,16 @@ internal sealed class PanelKeys
     private Vector2? Centre(Button b) =>
         b.Object.GetComponent<RectLayout>() is { } layout && _ui.RectFor(layout) is { } rect ? rect.Min + rect.Size * 0.5f : null;
 
+    /// <summary>The pointer at the button's centre would press it: nothing drawn over it there takes the hit.</summary>
+    private bool Reachable(Button b)
+    {
+        if (Centre(b) is not { } centre)
+            return true;
+        var input = _ui.Input;
+        var hit = _ui.HitTest(centre, input.ScreenWidth, input.ScreenHeight);
+        return hit is null || hit.GetComponentInParent<Button>() == b;
+    }
+
     private void CollectButtons(ScreenPanel panel)
     {
         _buttons.Clear();
@@ -140,7 +152,7 @@ internal sealed class PanelKeys
         // A panel inside this one is a screen of its own.
         if (obj.GetComponent<ScreenPanel>() is { Enabled: true } inner && inner != panel)
             return;
-        if (obj.GetComponent<Button>() is { CanClick: true } b)
+        if (obj.GetComponent<Button>() is { CanClick: true } b && Reachable(b))
             _buttons.Add(b);
         for (var i = 0; i < node.ChildCount; i++)
             Collect(node.GetChild(i), panel);
