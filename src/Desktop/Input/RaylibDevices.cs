@@ -13,18 +13,6 @@ public sealed class RaylibDevices : IDisposable
     private const int MaxPads = 4;
     private const float StickDeadZone = 0.2f;
 
-    private static readonly (GamepadButton Button, KeyCode Code)[] PadKeys =
-    [
-        (GamepadButton.LeftFaceUp, KeyCode.Up),
-        (GamepadButton.LeftFaceDown, KeyCode.Down),
-        (GamepadButton.LeftFaceLeft, KeyCode.Left),
-        (GamepadButton.LeftFaceRight, KeyCode.Right),
-        (GamepadButton.RightFaceDown, KeyCode.Return),
-        (GamepadButton.RightFaceRight, KeyCode.Escape),
-        (GamepadButton.MiddleLeft, KeyCode.Escape),
-        // The start button pauses a run, as P does.
-        (GamepadButton.MiddleRight, KeyCode.P),
-    ];
 
     private readonly Dictionary<KeyboardKey, KeyCode> _codes = new();
     private readonly HashSet<KeyCode> _pressedNow = new();
@@ -87,7 +75,7 @@ public sealed class RaylibDevices : IDisposable
             var x = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
             if (MathF.Abs(x) > StickDeadZone && MathF.Abs(x) > MathF.Abs(stickTilt))
                 stickTilt = MathF.Sign(x) * (MathF.Abs(x) - StickDeadZone) / (1f - StickDeadZone);
-            foreach (var (button, code) in PadKeys)
+            foreach (var (button, code) in PadButtons.Keys)
             {
                 if (Raylib.IsGamepadButtonPressed(pad, button) && _pressedNow.Add(code))
                 {
