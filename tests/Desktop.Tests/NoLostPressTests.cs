@@ -67,6 +67,28 @@ public class NoLostPressTests : IDisposable
     }
 
     [Fact]
+    public void A_key_tapped_twice_between_two_frames_is_down_in_two_frames_each_pressing_once()
+    {
+        var presses = new PressQueue();
+        void Tap(params KeyCode[] queue) => Frame_(d =>
+        {
+            presses.Begin(d.KeysPressed);
+            foreach (var key in queue)
+                presses.Offer(key, d.KeysPressed);
+            // Every tap was let go again before the frame was read.
+            d.KeysReleased.AddRange(d.KeysPressed);
+        });
+
+        Tap(KeyCode.P, KeyCode.P, KeyCode.P);
+        Assert.Single(_keys);
+        Tap();
+        Tap();
+        Tap();
+        Assert.Equal(new[] { KeyCode.P, KeyCode.P, KeyCode.P }, _keys);
+        Assert.False(_host.Runtime.Input.IsKeyHeld(KeyCode.P));
+    }
+
+    [Fact]
     public void Arrows_swipe_during_the_run_and_only_move_the_focus_while_a_panel_is_in_front()
     {
         var input = new InputState();

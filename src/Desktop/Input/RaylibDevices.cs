@@ -15,7 +15,7 @@ public sealed class RaylibDevices : IDisposable
 
 
     private readonly Dictionary<KeyboardKey, KeyCode> _codes = new();
-    private readonly HashSet<KeyCode> _pressedNow = new();
+    private readonly PressQueue _presses = new();
     private readonly HashSet<KeyCode> _padHeld = new();
     private readonly ClickWatcher _clicks = ClickWatcher.Open();
 
@@ -48,25 +48,24 @@ public sealed class RaylibDevices : IDisposable
         }
         frame.Wheel = Raylib.GetMouseWheelMove();
 
-        _pressedNow.Clear();
+        _presses.Begin(frame.KeysPressed);
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (!_codes.TryGetValue(key, out var code) || (altHeld && code == KeyCode.Return) || !_pressedNow.Add(code))
-                continue;
-            frame.KeysPressed.Add(code);
+            if (_codes.TryGetValue(key, out var code) && !(altHeld && code == KeyCode.Return))
+                _presses.Offer(code, frame.KeysPressed);
         }
         foreach (var (key, code) in KeyMap.Keys)
         {
             var down = Raylib.IsKeyDown(key);
             // Released within the frame it was pressed in, or let go since the last one.
-            if (!down && (_pressedNow.Contains(code) || Raylib.IsKeyReleased(key)) && !AnyDown(code))
+            if (!down && (_presses.Contains(code) || Raylib.IsKeyReleased(key)) && !AnyDown(code))
                 frame.KeysReleased.Add(code);
         }
-        if (_pressedNow.Count > 0 || frame.LeftPressed || frame.MouseDelta != System.Numerics.Vector2.Zero)
+        if (_presses.Now.Count > 0 || frame.LeftPressed || frame.MouseDelta != System.Numerics.Vector2.Zero)
             frame.UsedGamepad = false;
 
-        var tilt = (Raylib.IsKeyDown(KeyboardKey.D) || _pressedNow.Contains(KeyCode.D) ? 1f : 0f)
-            - (Raylib.IsKeyDown(KeyboardKey.A) || _pressedNow.Contains(KeyCode.A) ? 1f : 0f);
+        var tilt = (Raylib.IsKeyDown(KeyboardKey.D) || _presses.Contains(KeyCode.D) ? 1f : 0f)
+            - (Raylib.IsKeyDown(KeyboardKey.A) || _presses.Contains(KeyCode.A) ? 1f : 0f);
         var stickTilt = 0f;
         for (var pad = 0; pad < MaxPads; pad++)
         {
@@ -77,9 +76,8 @@ public sealed class RaylibDevices : IDisposable
                 stickTilt = MathF.Sign(x) * (MathF.Abs(x) - StickDeadZone) / (1f - StickDeadZone);
             foreach (var (button, code) in PadButtons.Keys)
             {
-                if (Raylib.IsGamepadButtonPressed(pad, button) && _pressedNow.Add(code))
+                if (Raylib.IsGamepadButtonPressed(pad, button) && _presses.Offer(code, frame.KeysPressed))
                 {
-                    frame.KeysPressed.Add(code);
                     _padHeld.Add(code);
                     frame.UsedGamepad = true;
                 }
