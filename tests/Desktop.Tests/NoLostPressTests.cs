@@ -106,7 +106,7 @@ public class NoLostPressTests : IDisposable
     }
 
     [DisplayFactOnLinux]
-    public void On_X11_a_click_too_quick_for_the_window_library_is_still_seen()
+    public void On_X11_a_click_too_quick_for_the_window_library_is_still_seen_and_two_are_two()
     {
         using var watcher = ClickWatcher.Open(Support.VirtualDisplay.Name);
         Assert.True(watcher.IsListening, "The X server should offer raw button events.");
@@ -119,6 +119,18 @@ public class NoLostPressTests : IDisposable
             Thread.Sleep(20);
         }
         Assert.True(seen);
+        Assert.False(watcher.TakeClick());
+
+        // Two clicks between two frames: one for this frame, one for the next.
+        Support.FakeClick.Send(Support.VirtualDisplay.Name!);
+        Support.FakeClick.Send(Support.VirtualDisplay.Name!);
+        Thread.Sleep(300);
+        Assert.True(watcher.TakeClick());
+        Assert.True(watcher.TakeClick());
+        Assert.False(watcher.TakeClick());
+        Support.FakeClick.Send(Support.VirtualDisplay.Name!);
+        Thread.Sleep(300);
+        watcher.Forget();
         Assert.False(watcher.TakeClick());
     }
 

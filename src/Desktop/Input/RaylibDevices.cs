@@ -36,14 +36,20 @@ public sealed class RaylibDevices : IDisposable
         frame.LeftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.LeftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.LeftReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (!frame.LeftPressed && !frame.LeftDown && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen() && _clicks.TakeClick())
+        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen())
+        {
+            // The watcher hears the whole display: clicks on other windows are not the game's.
+            _clicks.Forget();
+        }
+        else if (!frame.LeftPressed && !frame.LeftDown && _clicks.TakeClick())
         {
             // Pressed and released between two frames: raylib saw neither.
             frame.LeftPressed = true;
             frame.LeftReleased = true;
         }
-        else
+        else if (frame.LeftPressed)
         {
+            // Raylib saw this one itself.
             _clicks.TakeClick();
         }
         frame.Wheel = Raylib.GetMouseWheelMove();
