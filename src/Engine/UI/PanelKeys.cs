@@ -19,6 +19,10 @@ internal sealed class PanelKeys
     private ScreenPanel? _panel;
     private Button? _lastHovered;
 
+    // The player put the focus where it is (a key or the pointer); until then it follows the
+    // default, which may come within reach only once the screen has popped in.
+    private bool _chosen;
+
     public PanelKeys(UiSystem ui) => _ui = ui;
 
     public ScreenPanel? Panel => _panel;
@@ -31,6 +35,7 @@ internal sealed class PanelKeys
         {
             _panel = front;
             Focused = null;
+            _chosen = false;
         }
         if (front is null)
         {
@@ -40,9 +45,14 @@ internal sealed class PanelKeys
         CollectButtons(front);
         // The pointer moving onto a button takes the focus there; resting on it does not pull the focus back.
         if (hovered != _lastHovered && hovered is not null && _buttons.Contains(hovered))
+        {
             Focused = hovered;
+            _chosen = true;
+        }
         _lastHovered = hovered;
         if (Focused is null || !_buttons.Contains(Focused))
+            _chosen = false;
+        if (!_chosen)
             Focused = Default() ?? (_buttons.Count > 0 ? _buttons[0] : null);
 
         foreach (var key in SubmitKeys)
@@ -65,6 +75,7 @@ internal sealed class PanelKeys
             var step = input.IsKeyHeld(KeyCode.Shift) ? -1 : 1;
             var at = Focused is null ? -1 : _buttons.IndexOf(Focused);
             Focused = _buttons[((at + step) % _buttons.Count + _buttons.Count) % _buttons.Count];
+            _chosen = true;
         }
         Move(input, KeyCode.Left, new Vector2(-1f, 0f));
         Move(input, KeyCode.Right, new Vector2(1f, 0f));
@@ -122,7 +133,10 @@ internal sealed class PanelKeys
             }
         }
         if (best is not null)
+        {
             Focused = best;
+            _chosen = true;
+        }
     }
 
     private Vector2? Centre(Button b) =>

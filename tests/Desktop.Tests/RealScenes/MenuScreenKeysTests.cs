@@ -78,6 +78,23 @@ public class MenuScreenKeysTests
     }
 
     [Fact]
+    public void Enter_on_the_missions_panel_claims_a_waiting_reward_and_closes_it_when_none_waits()
+    {
+        using var host = GameHosts.Menu();
+        // Reached in an earlier run; the panel reads the states when it first opens.
+        host.Runtime.Store.SetString("Mission1", "Unlocked");
+        host.Click("MissionButton");
+        host.RunFor(1.0);
+        Assert.Equal("ClaimMission1Button", host.Runtime.UI.FocusedButton?.Object.Name);
+        Press(host, KeyCode.Return);
+        Assert.Equal("Completed", host.GetString("Mission1"));
+        Assert.Equal("MissionPanel", GameHosts.Front(host));
+        Assert.Equal("MissionCrossButton", host.Runtime.UI.FocusedButton?.Object.Name);
+        Press(host, KeyCode.Return);
+        Assert.Equal(MenuPage, GameHosts.Front(host));
+    }
+
+    [Fact]
     public void Escape_on_the_menu_asks_to_quit_and_a_reflex_Enter_keeps_playing()
     {
         using var host = GameHosts.Menu();

@@ -163,6 +163,29 @@ public class ScreenPanelTests
     }
 
     [Fact]
+    public void The_focus_follows_the_default_as_it_comes_within_reach_until_the_player_moves_it()
+    {
+        using var f = new DataFixture();
+        var dialog = Panel(Canvas(f), "Dialog");
+        var ok = Button(dialog, "Ok", new Vector2(-150f, 0f), isDefault: true);
+        var later = Button(dialog, "Later", new Vector2(150f, 0f));
+        // Something drawn over the default while the screen settles.
+        var veil = new SceneObject("Veil");
+        veil.AddComponent<RectLayout>().Pin(new Vector2(0.5f), new Vector2(-150f, 0f), new Vector2(300f, 200f));
+        veil.AddComponent<Image>();
+        veil.Node.SetParent(dialog.Node, keepWorldPlacement: false);
+        f.Host.Step();
+        Assert.Same(later, f.Runtime.UI.FocusedButton);
+
+        veil.SetActive(false);
+        f.Host.Step();
+        Assert.Same(ok, f.Runtime.UI.FocusedButton);
+        Press(f, KeyCode.Right);
+        f.Host.Step(3);
+        Assert.Same(later, f.Runtime.UI.FocusedButton);
+    }
+
+    [Fact]
     public void Extra_cancel_keys_and_an_inactive_focused_button_are_handled()
     {
         using var f = new DataFixture();
