@@ -94,6 +94,10 @@ public sealed partial class MainMenu : Component
     protected override void Awake()
     {
         instance = this;
+        // Every panel of a new menu starts closed. A flag left set by the last visit (Escape
+        // behind the loading panel opens the quit dialog just before the run replaces the menu)
+        // would otherwise lock every panel of this one for the rest of the process.
+        isPopupOpen = false;
     }
 
     protected override void OnDestroy()

@@ -85,6 +85,27 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void A_back_press_while_the_run_loads_does_not_leave_the_next_menu_with_its_panels_locked()
+    {
+        using var host = Open();
+        Press(host, "PlayButton");
+        Press(host, "NoButton");
+        Assert.True(Shown(host, "Loading"));
+        // Behind the loading panel: the quit dialog of Escape opens where nobody can answer it.
+        Back(host);
+        Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == "GamePlay", 4));
+        host.Runtime.Scenes.LoadScene("MainMenu");
+        host.Step(2);
+
+        Assert.False(MainMenu.isPopupOpen);
+        Press(host, "MissionButton");
+        Assert.True(Shown(host, "MissionPanel"));
+        Press(host, "MissionCrossButton");
+        Back(host);
+        Assert.True(Shown(host, "QuitPopup"));
+    }
+
+    [Fact]
     public void A_back_press_that_also_closed_a_panel_opens_no_quit_dialog()
     {
         using var host = Open();
