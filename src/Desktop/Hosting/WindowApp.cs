@@ -153,6 +153,10 @@ public static class WindowApp
         var frames = 0;
         var first = true;
         var hold = new FocusHold();
+        // A run of a set number of frames (a capture, a check) plays them all: a long first
+        // frame on a busy machine is no minimise, and a window left without the focus among
+        // others on a display with no window manager must still end.
+        var scripted = options.Frames is not null;
         while (true)
         {
             if (Raylib.WindowShouldClose() || runtime.Device.QuitRequested)
@@ -179,7 +183,7 @@ public static class WindowApp
             }
             runtime.Input.HasFocus = !settings.PauseOnFocusLoss || (Raylib.IsWindowFocused() && !minimised);
             var stalled = !first && FocusHold.WasAway(clock.Elapsed.TotalSeconds - last);
-            if (stalled && settings.PauseOnFocusLoss)
+            if (stalled && settings.PauseOnFocusLoss && !scripted)
             {
                 // Where the driver blocks the swap of a minimised window, the game never sees the
                 // minimise: the focus is back by the time its events are read. The long wait tells.
@@ -187,7 +191,7 @@ public static class WindowApp
                 runtime.Input.HasFocus = false;
                 last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
             }
-            if (hold.Update(clock.Elapsed.TotalSeconds, runtime.Input.HasFocus))
+            if (!scripted && hold.Update(clock.Elapsed.TotalSeconds, runtime.Input.HasFocus))
             {
                 WaitInBackground(frame, hold, session.Log);
                 last = clock.Elapsed.TotalSeconds;
