@@ -34,6 +34,7 @@ public class RealMenuTests
         Press(host, "DailyBonusButton");
         Assert.True(Shown(host, "TimerPanel"));
         Assert.False(Shown(host, "LettersPanel"));
+        Assert.False(Shown(host, DailyPopupContent.HintName));
         Assert.Equal("500", TextOf(host, DailyPopupContent.RewardTextName));
         Assert.True(Shown(host, DailyPopupContent.ClaimButtonName));
         host.RunFor(1);
@@ -119,6 +120,7 @@ public class RealMenuTests
         });
         Press(host, "DailyBonusButton");
         Assert.True(Shown(host, "LettersPanel"));
+        Assert.True(Shown(host, DailyPopupContent.HintName));
         Assert.False(Shown(host, "TimerPanel"));
         Assert.False(Shown(host, DailyPopupContent.ClaimButtonName));
         var shown = _DailyChallengeManager.Instance!.DailyChallengeText_Image.Where(i => i.Object.ActiveSelf).ToList();
