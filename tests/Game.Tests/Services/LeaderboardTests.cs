@@ -131,6 +131,18 @@ public class LeaderboardTests
     }
 
     [Fact]
+    public void A_name_too_long_for_its_row_is_cut()
+    {
+        using var host = MenuStage.Open(Folder());
+        var records = host.Runtime.Services.GameServices.Records;
+        records.AddScore(new Engine.Storage.ScoreRow(ServiceLinksId, "A very long player name that goes on and on", 900, DateTime.UtcNow));
+        records.AddScore(new Engine.Storage.ScoreRow(ServiceLinksId, "Exactly twenty-two chr", 800, DateTime.UtcNow));
+        MenuStage.Press(host, "LeaderboardButton");
+        Assert.Equal("A very long player...", ScreenScene.TextOf(host, "Name0"));
+        Assert.Equal("Exactly twenty-two chr", ScreenScene.TextOf(host, "Name1"));
+    }
+
+    [Fact]
     public void Enter_on_the_leaderboard_presses_its_close_button()
     {
         using var host = MenuStage.Open(Folder());
