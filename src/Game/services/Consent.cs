@@ -44,6 +44,9 @@ public sealed class Consent : Component
     public SceneObject? NextPageButton;
     public Text? pageLabel;
 
+    /// <summary>The screen's own layer: kept across scene loads while the question is unanswered, so the move to the menu does not take it away.</summary>
+    public SceneObject? keptAcrossScenes;
+
     /// <summary>The pages of the text shown; one when it fits.</summary>
     public IReadOnlyList<string> Pages { get; private set; } = Array.Empty<string>();
 
@@ -69,6 +72,8 @@ public sealed class Consent : Component
             Object.SetActive(false);
             InitEveryThingAfterConsent(2);
         }
+        if (Object.ActiveSelf && keptAcrossScenes is not null)
+            DontDestroyOnLoad(keptAcrossScenes);
     }
 
     protected override void Update()

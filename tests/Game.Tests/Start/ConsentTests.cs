@@ -134,6 +134,30 @@ public class ConsentTests
         Assert.Equal(2, host.GetInt(Consent.ConsentKey));
     }
 
+    [Fact]
+    public void An_unanswered_consent_stays_in_front_of_the_menu_until_it_is_answered_there()
+    {
+        var folder = GameFixture.NewFolder();
+        using (var host = Open(folder, noticeConfirmed: true))
+        {
+            Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == "MainMenu", 8));
+            host.Step(2);
+            Assert.True(ScreenScene.Shown(host, "ConsentScreen"));
+            Assert.True(ButtonsOn(host));
+            Assert.Equal("ConsentScreen", host.Runtime.UI.FrontPanel?.Object.Name);
+            host.PressKey(Engine.Input.KeyCode.Return);
+            host.Step();
+            Assert.Equal(2, host.GetInt(Consent.ConsentKey));
+            Assert.False(ScreenScene.Shown(host, "ConsentScreen"));
+            host.Step();
+            Assert.NotEqual("ConsentScreen", host.Runtime.UI.FrontPanel?.Object.Name);
+        }
+        using var again = Open(folder, noticeConfirmed: true);
+        Assert.True(again.RunUntil(() => again.Runtime.Scenes.ActiveSceneName == "MainMenu", 8));
+        // An answered question is not carried along: it ends with the start scene.
+        Assert.DoesNotContain(again.Runtime.Scenes.Persistent.Roots, r => r.Name == "ConsentCanvas");
+    }
+
     [Theory]
     [InlineData("ConsentAcceptButton", 2, false)]
     [InlineData("ConsentDeclineButton", 1, true)]

@@ -11,6 +11,9 @@ namespace TrailRunner.Game.Content;
 /// </summary>
 public static class ConsentScreen
 {
+    /// <summary>Over the menus and the game services' screens, under the full-screen adverts.</summary>
+    public const int SortOrder = 95;
+
     public static Consent Build(SceneObject canvas)
     {
         var screen = Ui.Overlay(canvas, "ConsentScreen", ScreenStyle.Shade);

@@ -8,7 +8,8 @@ namespace TrailRunner.Game.Content;
 
 /// <summary>
 /// The start scene, first in the list: the title and the loading bar, the consent screen, and on
-/// a first start the privacy notice in front of everything, whose OK moves the scene on.
+/// a first start the privacy notice in front of everything, whose OK moves the scene on. An
+/// unanswered consent screen goes on with the game to the main menu.
 /// </summary>
 public static class StartScene
 {
@@ -29,8 +30,14 @@ public static class StartScene
         var filler = fill.AddComponent(new Image { Color = ScreenStyle.Gold, CornerRadius = 20f, FillMethod = FillMethod.Horizontal, FillAmount = 0f });
         Ui.Label(canvas, "LoadingText", "Loading...", 44f, Ui.Center, new Vector2(0f, -240f), new Vector2(800f, 70f), ScreenStyle.Ink);
 
-        ConsentScreen.Build(canvas);
-        var (notice, _, ok) = PrivacyNotice.BuildPopup(canvas);
+        // The consent question has a layer of its own that stays up over the menu until it is
+        // answered; the privacy notice, which holds the scene, is in front of it.
+        var questions = scene.Create("ConsentCanvas");
+        questions.AddComponent(new Canvas { SortOrder = ConsentScreen.SortOrder });
+        ConsentScreen.Build(questions).keptAcrossScenes = questions;
+        var front = scene.Create("NoticeCanvas");
+        front.AddComponent(new Canvas { SortOrder = ConsentScreen.SortOrder + 1 });
+        var (notice, _, ok) = PrivacyNotice.BuildPopup(front);
         notice.SetActive(true);
 
         var loader = new StartBannerLoaderScene { fillerImg = filler, gdpr = notice };
