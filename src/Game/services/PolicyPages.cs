@@ -7,16 +7,17 @@ namespace TrailRunner.Game.Services;
 /// pages, and one block would spill over the heading and the answer buttons. Lines are broken at
 /// spaces to at most a number of characters (a word longer than a line is cut), and the text is
 /// cleaned for plain drawing: tabs become spaces, other control characters go. A text that fits
-/// on one page is kept as it is, for the window to wrap to its width.
+/// on one page is kept as it is, for the window to wrap to its width, unless it has a word too
+/// long for a line (an address, say), which the window could not break.
 /// </summary>
 public static class PolicyPages
 {
     public static IReadOnlyList<string> Split(string text, int charsPerLine, int linesPerPage)
     {
         var clean = Clean(text);
-        var lines = Wrap(clean, Math.Max(1, charsPerLine));
+        var lines = Wrap(clean, Math.Max(1, charsPerLine), out var cut);
         if (lines.Count <= linesPerPage)
-            return new[] { clean };
+            return new[] { cut ? string.Join('\n', lines) : clean };
         var pages = new List<string>();
         var page = new List<string>();
         foreach (var line in lines)
@@ -51,8 +52,9 @@ public static class PolicyPages
         return clean.ToString().Trim('\n');
     }
 
-    private static List<string> Wrap(string text, int width)
+    private static List<string> Wrap(string text, int width, out bool cut)
     {
+        cut = false;
         var lines = new List<string>();
         foreach (var paragraph in text.Split('\n'))
         {
@@ -78,6 +80,7 @@ public static class PolicyPages
                     }
                     lines.Add(rest[..width]);
                     rest = rest[width..];
+                    cut = true;
                 }
             }
             lines.Add(line.ToString());

@@ -11,6 +11,8 @@ public class PolicyPagesTests
     {
         Assert.Equal(new[] { Consent.DefaultPolicyText }, PolicyPages.Split(Consent.DefaultPolicyText, 78, 11));
         Assert.Equal(new[] { "One\nTwo" }, PolicyPages.Split("One\r\nTwo\r\n", 78, 11));
+        // A word longer than a line would run off the box: that one page is broken here.
+        Assert.Equal(new[] { "See\nhttps://ex\nample.com/\nprivacy" }, PolicyPages.Split("See https://example.com/privacy", 10, 11));
     }
 
     [Theory]
