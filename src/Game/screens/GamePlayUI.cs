@@ -102,6 +102,8 @@ public sealed class GamePlayUI : Component
         isPopupOpen = false;
         cameraMovement?.SetActive(true);
         pauseButton?.SetActive(false);
+        // The loop outlives the scene: a run left while its footsteps sounded must not bring them into this start-up.
+        StopFootsteps();
         StartRoutine(StartUp());
         CustomAnalytics.logDesignEvent("GamePlay");
     }
@@ -127,6 +129,14 @@ public sealed class GamePlayUI : Component
             _hadFocus = Input.HasFocus;
             WindowFocusChanged(_hadFocus);
         }
+    }
+
+    protected override void LateUpdate()
+    {
+        // While the run is being left the runner stands, yet a run clip still pending from a jump
+        // or a slide would start the footsteps again under the loading panel. After the timed calls, so not one frame sounds.
+        if (Loading is { ActiveSelf: true } && SoundManager.instance?.otherloop is { IsPlaying: true } footsteps)
+            footsteps.Stop();
     }
 
     protected override void OnDestroy()
@@ -237,7 +247,12 @@ public sealed class GamePlayUI : Component
         Invoke(pauseGame, 0.3f);
     }
 
-    public void pauseGame() => Time.TimeScale = 0f;
+    public void pauseGame()
+    {
+        Time.TimeScale = 0f;
+        // A jump or slide that ended since the press has started the footsteps again; they must not sound under the popup.
+        StopFootsteps();
+    }
 
     public void resumeButtonClicked()
     {
