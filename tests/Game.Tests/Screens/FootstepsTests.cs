@@ -69,4 +69,26 @@ public class FootstepsTests
         Assert.True(host.RunUntil(() => Footsteps, ScreenScene.StartUpSeconds + 1));
         Assert.InRange(host.GameTime - newRun, 9.7, 9.85);
     }
+
+    [Theory]
+    [InlineData("PayCoinsButton")]
+    [InlineData("WatchVideoButton")]
+    public void The_offer_is_silent_of_steps_and_a_revive_brings_them_back_with_the_run(string button)
+    {
+        using var host = ScreenScene.RealRunning();
+        host.Runtime.Store.SetInt("coins", 1000);
+        ScreenScene.RunToDeath(host, 30);
+        host.RunFor(1);
+        Assert.False(Footsteps);
+        host.Click(button);
+        host.Step();
+        if (button == "WatchVideoButton")
+        {
+            Assert.False(Footsteps);
+            Assert.True(ScreenScene.Ads.CompleteRewardedVideo());
+            host.Step();
+        }
+        Assert.Equal(GameManager.GameState.Playing, GameManager.gameState);
+        Assert.True(Footsteps);
+    }
 }
