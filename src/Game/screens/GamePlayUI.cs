@@ -63,6 +63,7 @@ public sealed class GamePlayUI : Component
     private bool _holdSwipes;
     private bool _hadFocus = true;
     private bool _frozenByFocusLoss;
+    private bool _leftGameOver;
     private float _timeScaleBeforeFocusLoss = 1f;
     private string? _shownScore;
     private string? _shownCoins;
@@ -300,6 +301,8 @@ public sealed class GamePlayUI : Component
 
     public void OnHomeButtonClickedGO()
     {
+        if (LeavingGameOver())
+            return;
         Time.TimeScale = 1f;
         StopFootsteps();
         AdsHandler.Instance?.ShowInterstitialAds();
@@ -352,6 +355,8 @@ public sealed class GamePlayUI : Component
 
     public void OnGameRestartButtonClickedGO()
     {
+        if (LeavingGameOver())
+            return;
         AdsHandler.Instance?.ShowInterstitialAds();
         GameManager.gameState = GameManager.GameState.GameOver;
         isPopupOpen = false;
@@ -441,6 +446,18 @@ public sealed class GamePlayUI : Component
             if (Time.TimeScale == 0f)
                 Time.TimeScale = _timeScaleBeforeFocusLoss;
         }
+    }
+
+    /// <summary>
+    /// The game-over popup stays up until the next scene replaces it: a second press (a double
+    /// click, or the other button) asks for no second advert and starts no second load, so the first answer holds.
+    /// </summary>
+    private bool LeavingGameOver()
+    {
+        if (_leftGameOver)
+            return true;
+        _leftGameOver = true;
+        return false;
     }
 
     /// <summary>The pause button as a player would press it: only while it is shown and can be pressed.</summary>
