@@ -28,6 +28,8 @@ public static class PlayerDataRun
         long walMax = 0, walMaxFrame = 0, walEnd, walBefore = 0;
         int coins, background, gameThreadFolds = 0, slowNearCheckpoint = 0;
         var oneMs = Stopwatch.Frequency / 1000;
+        var frameTicks = new long[frames];
+        var foldFrames = new List<long>();
         var clock = Stopwatch.StartNew();
         using (var host = new HeadlessHost(folder, seed) { Autoplay = true, FailOnHookError = false })
         {
@@ -44,14 +46,19 @@ public static class PlayerDataRun
             var wal = new FileInfo(host.Folders.StorePath + "-wal");
             for (var frame = 1; frame <= frames; frame++)
             {
+                var started = Stopwatch.GetTimestamp();
                 host.Step();
+                frameTicks[frame - 1] = Stopwatch.GetTimestamp() - started;
                 wal.Refresh();
                 var length = wal.Exists ? wal.Length : 0;
                 if (length > walMax)
                     (walMax, walMaxFrame) = (length, frame);
                 // Only the game thread's checkpoint empties the file; the store's thread reuses it.
                 if (length < 65536 && walBefore >= 65536)
+                {
                     gameThreadFolds++;
+                    foldFrames.Add(frameTicks[frame - 1]);
+                }
                 walBefore = length;
             }
             wal.Refresh();
@@ -65,6 +72,7 @@ public static class PlayerDataRun
 
         Console.WriteLine(Invariant($"{frames} frames ({frames / 60.0 / 60:0.#} min of play) in {seconds:0} s; {writes.Count} store writes, coins {coins}"));
         Console.WriteLine(Invariant($"write-ahead log: at most {walMax / 1048576.0:0.00} MiB ({walMax} bytes, frame {walMaxFrame}), {walEnd / 1024.0:0} KiB at the end; {background} background checkpoints, {gameThreadFolds} on the game thread"));
+        Console.WriteLine("frames: " + Spread(frameTicks.ToList()) + "; frames that folded the log on the game thread: " + Spread(foldFrames));
         Console.WriteLine("store writes on the game thread: " + Spread(writes) + Invariant($", {slowNearCheckpoint} of them while or just after a background checkpoint ran"));
         for (var block = 0; block + 10_000 <= writes.Count; block += 10_000)
             Console.WriteLine(Invariant($"  writes {block + 1}-{block + 10_000}: max {Micro(writes.Skip(block).Take(10_000).Max()):0} us"));
