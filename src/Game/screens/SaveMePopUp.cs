@@ -6,6 +6,7 @@ using TrailRunner.Game.Audio;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Progress;
 using TrailRunner.Game.Services;
+using TrailRunner.Game.Track;
 
 namespace TrailRunner.Game.Screens;
 
@@ -230,6 +231,7 @@ public sealed class SaveMePopUp : Component
         GamePlayUI.instance?.FollowCamera(true);
         // The run goes on, and so do its footsteps; otherwise they would wait for the first jump.
         SoundManager.instance?.otherloop.Play();
+        PlatformManager.instance?.RunnerRevived();
         var body = RevivedBody();
         if (body is null)
             return;
