@@ -162,5 +162,21 @@ public class MenuPanelTests
         Assert.Equal(new[] { 0, 1, 2, 0, 1 }, shown);
     }
 
+    [Fact]
+    public void The_players_cross_promotion_list_becomes_icons_that_open_their_pages()
+    {
+        using var host = Open(before: h =>
+        {
+            h.Runtime.Services.Settings.MoreGames.Add(("Cliff Climber", "https://games.example.com/cliff"));
+            h.Runtime.Services.Settings.MoreGames.Add(("River Raft", "https://games.example.com/raft"));
+        });
+        Assert.Equal(2, Menu.gamesCrossPromo.Length);
+        host.RunFor(1.0 - host.GameTime + 0.05);
+        Assert.True(Shown(host, "CrossPromoIcon0"));
+        Assert.False(Shown(host, "CrossPromoIcon1"));
+        Press(host, "CrossPromoIcon0");
+        Assert.Equal("https://games.example.com/cliff", Assert.Single(host.Runtime.Device.OpenedAddresses));
+    }
+
     private static Engine.Objects.SceneObject ScreenScene(Engine.Hosting.HeadlessHost host, string name) => Screens.ScreenScene.Find(host, name);
 }

@@ -62,6 +62,7 @@ public static class MenuScreen
 
         Ui.Button(canvas, "RateUsButton", "Rate us", ScreenStyle.Neutral, Ui.Bottom, new Vector2(-210f, 75f), new Vector2(390f, 90f), menu.OnButtonRateUsClicked);
         Ui.Button(canvas, "MoreGamesButton", "More games", ScreenStyle.Neutral, Ui.Bottom, new Vector2(210f, 75f), new Vector2(390f, 90f), menu.OnMoreFunClicked);
+        CrossPromoIcons(canvas, menu);
         var play = Ui.Button(canvas, "PlayButton", "PLAY", ScreenStyle.Go, MenuFrames.BottomRight, new Vector2(-300f, 160f), new Vector2(460f, 170f),
             menu.OnPlayButtonClicked);
         play.Object.Node.Find("Caption")!.Object.GetComponent<Text>()!.FontSize = 90f;
@@ -84,6 +85,27 @@ public static class MenuScreen
 
         canvas.AddComponent(menu);
         return menu;
+    }
+
+    /// <summary>
+    /// One icon for each game of the player's cross-promotion list (services.ini), at most five,
+    /// under the best score; the menu shows one at a time. The game ships with none.
+    /// </summary>
+    private static void CrossPromoIcons(SceneObject canvas, MainMenu menu)
+    {
+        var games = Engine.Runtime.CurrentOrNull?.Services.Settings.MoreGames ?? new List<(string Name, string Address)>();
+        var count = Math.Min(5, games.Count);
+        menu.gamesCrossPromo = new SceneObject[count];
+        menu.crossPromoAddresses = new string[count];
+        for (var i = 0; i < count; i++)
+        {
+            var index = i;
+            var icon = Ui.Button(canvas, "CrossPromoIcon" + i, games[i].Name, ScreenStyle.Video, Ui.TopLeft, new Vector2(230f, -215f),
+                new Vector2(380f, 100f), () => menu.OnCrossPromoClicked(index));
+            icon.Object.SetActive(false);
+            menu.gamesCrossPromo[i] = icon.Object;
+            menu.crossPromoAddresses[i] = games[i].Address;
+        }
     }
 
     /// <summary>The marker on the mission button while a reward waits.</summary>
