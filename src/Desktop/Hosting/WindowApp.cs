@@ -52,13 +52,15 @@ public static class WindowApp
         return 0;
     }
 
-    public static bool OpenWindow(CommandLineOptions options, bool vsync, bool? fullscreen = null)
+    /// <param name="multisample">Four samples a pixel; off for play, since it doubles the frame on software GL; the bench measures it.</param>
+    public static bool OpenWindow(CommandLineOptions options, bool vsync, bool? fullscreen = null, bool multisample = false)
     {
         RaylibTrace.Install();
-        // Four samples a pixel smooth the edges of the track, the props and the type.
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
+        if (multisample)
+            flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         // The class comes from the title the window is made with; the title proper follows.
         Raylib.InitWindow(options.Width, options.Height, WindowClass);

@@ -1,0 +1,42 @@
+#!/usr/bin/env bash
+# Processor use of the game in its window, as a player runs it (vsync and the frame cap as set):
+# starts the published program with the given options, lets it settle, then reads its processor
+# time (every thread) over a span of wall time and prints it as a share of one core.
+#   bash bench/window-cpu.sh [--settle S] [--span S] [game options...]
+#   bash bench/window-cpu.sh --autoplay --scene GamePlay
+# Needs a display (DISPLAY) and the program published by scripts/play.sh.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+settle=10
+span=20
+while [[ $# -gt 0 ]]; do
+    case "$1" in
+        --settle) settle="$2"; shift 2 ;;
+        --span) span="$2"; shift 2 ;;
+        *) break ;;
+    esac
+done
+
+program=artifacts/play/TrailRunner
+[[ -x "$program" ]] || { echo "window-cpu: publish first (bash scripts/play.sh --version)" >&2; exit 2; }
+folder="$(mktemp -d)"
+"$program" --data-dir "$folder" "$@" >/dev/null 2>&1 &
+pid=$!
+stop() {
+    kill "$pid" 2>/dev/null || true
+    wait "$pid" 2>/dev/null || true
+    rm -rf "$folder"
+}
+trap stop EXIT
+
+ticks() { awk '{ print $14 + $15 }' "/proc/$pid/stat"; }
+hz=$(getconf CLK_TCK)
+sleep "$settle"
+before=$(ticks)
+start=$(date +%s.%N)
+sleep "$span"
+after=$(ticks)
+end=$(date +%s.%N)
+awk -v b="$before" -v a="$after" -v s="$start" -v e="$end" -v hz="$hz" -v opts="$*" \
+    'BEGIN { printf "window CPU: %.0f %% of one core over %.1f s (%s)\n", (a - b) / hz / (e - s) * 100, e - s, opts }'
