@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Processor use of the game in its window, as a player runs it (vsync and the frame cap as set):
-# starts the published program with the given options, lets it settle, then reads its processor
-# time (every thread) over a span of wall time and prints it as a share of one core.
+# starts the published program with the given options for settle + span seconds of frames at
+# 60 a second, reads its processor time (every thread) over the span, and prints it as a share
+# of one core with the frame rate the game logged for its whole run.
 #   bash bench/window-cpu.sh [--settle S] [--span S] [game options...]
 #   bash bench/window-cpu.sh --autoplay --scene GamePlay
 # Needs a display (DISPLAY) and the program published by scripts/play.sh.
@@ -18,10 +19,10 @@ while [[ $# -gt 0 ]]; do
     esac
 done
 
-program=artifacts/play/TrailRunner
+program="${TRAIL_RUNNER_PROGRAM:-artifacts/play/TrailRunner}"
 [[ -x "$program" ]] || { echo "window-cpu: publish first (bash scripts/play.sh --version)" >&2; exit 2; }
 folder="$(mktemp -d)"
-"$program" --data-dir "$folder" "$@" >/dev/null 2>&1 &
+"$program" --data-dir "$folder" --frames $(( (settle + span) * 60 + 60 )) "$@" >/dev/null 2>&1 &
 pid=$!
 stop() {
     kill "$pid" 2>/dev/null || true
@@ -38,5 +39,11 @@ start=$(date +%s.%N)
 sleep "$span"
 after=$(ticks)
 end=$(date +%s.%N)
-awk -v b="$before" -v a="$after" -v s="$start" -v e="$end" -v hz="$hz" -v opts="$*" \
-    'BEGIN { printf "window CPU: %.0f %% of one core over %.1f s (%s)\n", (a - b) / hz / (e - s) * 100, e - s, opts }'
+# The game ends by itself after its frames and logs how many it drew, and how fast.
+for _ in $(seq 600); do
+    kill -0 "$pid" 2>/dev/null || break
+    sleep 0.2
+done
+rate="$(grep -ho 'Window: [0-9]* frames in .*' "$folder"/state/*.log 2>/dev/null | tail -n 1 || true)"
+awk -v b="$before" -v a="$after" -v s="$start" -v e="$end" -v hz="$hz" -v opts="$*" -v rate="${rate:-no frame count logged}" \
+    'BEGIN { printf "window CPU: %.0f %% of one core over %.1f s (%s); %s\n", (a - b) / hz / (e - s) * 100, e - s, opts, rate }'

@@ -43,8 +43,13 @@ public static class BenchMode
             var multisample = Environment.GetEnvironmentVariable(MultisampleVariable) == "1";
             if (!WindowApp.OpenWindow(runOptions, vsync: false, multisample: multisample))
                 return CommandLine.UsageExitCode;
-            var report = Measure(runOptions, scene, starting.GetAwaiter().GetResult(), preparation);
+            var windowOpen = BareStart.SinceProcessStart();
+            var game = starting.GetAwaiter().GetResult();
+            var gameReady = BareStart.SinceProcessStart();
+            var report = Measure(runOptions, scene, game, preparation);
             report.Multisample = multisample;
+            report.WindowOpenMs = windowOpen;
+            report.GameReadyMs = gameReady;
             // Start-up times wander with the machine's load; the middle of three bare starts is the yardstick.
             double[] bare = [MeasureBareStart(runOptions), MeasureBareStart(runOptions), MeasureBareStart(runOptions)];
             Array.Sort(bare);
@@ -66,6 +71,7 @@ public static class BenchMode
         // The benchmark is of a run being played, so the autopilot plays it.
         session.Runtime.Autoplay = true;
         var frame = new WindowFrame(game, preparation);
+        report.RendererReadyMs = BareStart.SinceProcessStart();
         try
         {
             OneFrame(frame);

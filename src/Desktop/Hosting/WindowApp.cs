@@ -118,7 +118,31 @@ public static class WindowApp
     private static string ScreenshotPath(Engine.Hosting.GameSession session) =>
         Path.Combine(session.Folders.State, "screenshots", $"trail-runner-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
+    /// <summary>What the frame loop did, for the log when it ends.</summary>
+    private sealed class LoopCount
+    {
+        public int Frames;
+        public int HeldTo;
+    }
+
     private static void Loop(CommandLineOptions options, WindowFrame frame, Engine.Hosting.GameSession session, DesktopSettings window)
+    {
+        var count = new LoopCount();
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            Frames(options, frame, session, window, count);
+        }
+        finally
+        {
+            var seconds = Math.Max(clock.Elapsed.TotalSeconds, 1e-3);
+            var held = count.HeldTo > 0 ? $", held to {count.HeldTo} a second" : "";
+            session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Window: {count.Frames} frames in {seconds:0.0} s, {count.Frames / seconds:0.0} a second{held}."));
+        }
+    }
+
+    private static void Frames(CommandLineOptions options, WindowFrame frame, Engine.Hosting.GameSession session, DesktopSettings window, LoopCount count)
     {
         var runtime = session.Runtime;
         var settings = runtime.Options;
@@ -164,6 +188,7 @@ public static class WindowApp
             Raylib.BeginDrawing();
             frame.Draw();
             frames++;
+            count.Frames = frames;
             var lastFrame = options.Frames is { } n && frames >= n;
             if (lastFrame && options.Screenshot is { } shot)
                 FrameCapture.SavePng(shot, session.Log);
@@ -176,6 +201,10 @@ public static class WindowApp
             if (lastFrame)
                 return;
             pacer.EndFrame();
+            var heldTo = pacer.Pacing ? (int)Math.Round(1.0 / pacer.TargetSeconds) : 0;
+            if (heldTo != count.HeldTo && heldTo > 0)
+                session.Log.Info($"Window: frames held to {heldTo} a second.");
+            count.HeldTo = heldTo;
         }
         if (options.Screenshot is { } path)
         {
