@@ -146,6 +146,9 @@ public sealed class StaticBatchCache : IDisposable
         return new RenderBounds(min, max);
     }
 
+    /// <summary>The parts <see cref="Merge"/> made for a root and not yet uploaded, or null.</summary>
+    public IReadOnlyList<MergedPart>? MergedOf(StaticBatchRoot root) => _entries.TryGetValue(root, out var entry) ? entry.Merged : null;
+
     public Entry Get(StaticBatchRoot root, int frame)
     {
         var entry = EntryFor(root);
