@@ -19,6 +19,14 @@ public static class Program
             RunPlayerData(args);
             return;
         }
+        if (args.Length > 0 && args[0] == "frame-rate-sweep")
+        {
+            FrameRateSweep.Run(
+                args.Length > 1 ? Numbers(args[1]).Select(n => (int)n).ToArray() : [1, 2, 3],
+                args.Length > 2 ? Numbers(args[2]) : [20, 30, 60, 144, 240],
+                args.Length > 3 ? double.Parse(args[3], CultureInfo.InvariantCulture) : 180);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 
@@ -38,4 +46,8 @@ public static class Program
                 break;
         }
     }
+
+    private static double[] Numbers(string list) =>
+        list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(n => double.Parse(n, CultureInfo.InvariantCulture)).ToArray();
 }

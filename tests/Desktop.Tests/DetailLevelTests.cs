@@ -28,14 +28,16 @@ public class DetailLevelTests
     }
 
     [Fact]
-    public void Coarser_levels_have_fewer_triangles_and_a_plane_coarsens_with_distance_only()
+    public void Coarser_levels_have_fewer_triangles_and_planes_and_boxes_coarsen_with_distance_only()
     {
-        foreach (var mesh in new[] { Mesh.Sphere(2f), Mesh.Torus(1f, 0.25f), Mesh.Cylinder(1f, 4f), Mesh.Plane(900f, 900f) })
+        foreach (var mesh in new[] { Mesh.Sphere(2f), Mesh.Torus(1f, 0.25f), Mesh.Cylinder(1f, 4f), Mesh.Plane(900f, 900f), Mesh.Cube(new System.Numerics.Vector3(8f, 1f, 60f)) })
         {
             var counts = Enumerable.Range(0, PrimitiveMeshes.DetailLevels).Select(d => PrimitiveMeshes.Build(mesh, d).TriangleCount).ToArray();
             Assert.True(counts.Zip(counts.Skip(1)).All(p => p.First > p.Second), $"{mesh.Kind}: {string.Join(", ", counts)}");
         }
-        Assert.Equal(PrimitiveMeshes.Build(Mesh.Cube(new System.Numerics.Vector3(2f, 2f, 30f)), 0).TriangleCount, PrimitiveMeshes.Build(Mesh.Cube(new System.Numerics.Vector3(2f, 2f, 30f)), 3).TriangleCount);
+        // A box no longer than one piece is the same twelve triangles at every level.
+        var small = Mesh.Cube(new System.Numerics.Vector3(2f, 2f, 3f));
+        Assert.All(Enumerable.Range(0, PrimitiveMeshes.DetailLevels), d => Assert.Equal(12, PrimitiveMeshes.Build(small, d).TriangleCount));
         Assert.Equal(0, DetailLevel.ForFlat(10f));
         Assert.True(DetailLevel.ForFlat(200f) > DetailLevel.ForFlat(45f));
         Assert.Equal(PrimitiveMeshes.DetailLevels - 1, DetailLevel.ForFlat(10_000f));

@@ -12,6 +12,7 @@ public class MeshAndTextureTests
         Mesh.Sphere(1.5f),
         Mesh.Capsule(1f, 2f),
         Mesh.Cylinder(0.9f, 0.15f),
+        Mesh.Cylinder(4f, 0f), // a flat disc: no zero-area sides
         Mesh.Cone(1f, 2f),
         Mesh.Plane(10f, 40f),
         Mesh.Torus(1f, 0.25f),

@@ -19,6 +19,11 @@ public static class BenchMode
     public const float FrameSeconds = 1f / 60f;
     public const string RunScene = "GamePlay";
 
+    public const int Seed = 1;
+
+    /// <summary>Set to 1, the bench's window draws with four samples a pixel, to weigh what multisampling costs.</summary>
+    public const string MultisampleVariable = "TRAIL_RUNNER_BENCH_MSAA";
+
     /// <summary>The longest the run's start-up sequence is waited for before measuring.</summary>
     public const float RunStartLimitSeconds = 15f;
 
@@ -29,14 +34,22 @@ public static class BenchMode
         if (!choice.HasScene(scene))
             choice = GameChoice.Of(new DemoGame());
         var ownFolder = options.DataDir is null ? Directory.CreateTempSubdirectory("trail-runner-bench-").FullName : null;
-        var runOptions = options with { DataDir = options.DataDir ?? ownFolder, Fullscreen = false };
+        // One seed unless told otherwise, so that runs of the bench play the same track and compare.
+        var runOptions = options with { DataDir = options.DataDir ?? ownFolder, Fullscreen = false, Seed = options.Seed ?? Seed };
         try
         {
             var preparation = WindowFrame.Prepare();
             var starting = StartedGame.StartAsync(runOptions, choice, scene, preparation.AudioDevice);
-            if (!WindowApp.OpenWindow(runOptions, vsync: false))
+            var multisample = Environment.GetEnvironmentVariable(MultisampleVariable) == "1";
+            if (!WindowApp.OpenWindow(runOptions, vsync: false, multisample: multisample))
                 return CommandLine.UsageExitCode;
-            var report = Measure(runOptions, scene, starting.GetAwaiter().GetResult(), preparation);
+            var windowOpen = BareStart.SinceProcessStart();
+            var game = starting.GetAwaiter().GetResult();
+            var gameReady = BareStart.SinceProcessStart();
+            var report = Measure(runOptions, scene, game, preparation);
+            report.Multisample = multisample;
+            report.WindowOpenMs = windowOpen;
+            report.GameReadyMs = gameReady;
             // Start-up times wander with the machine's load; the middle of three bare starts is the yardstick.
             double[] bare = [MeasureBareStart(runOptions), MeasureBareStart(runOptions), MeasureBareStart(runOptions)];
             Array.Sort(bare);
@@ -58,6 +71,7 @@ public static class BenchMode
         // The benchmark is of a run being played, so the autopilot plays it.
         session.Runtime.Autoplay = true;
         var frame = new WindowFrame(game, preparation);
+        report.RendererReadyMs = BareStart.SinceProcessStart();
         try
         {
             OneFrame(frame);
@@ -76,7 +90,7 @@ public static class BenchMode
             long drawCalls = 0, uiItems = 0;
             var triangles = new FrameStats(Frames);
             var byKind = new long[Enum.GetValues<MeshKind>().Length];
-            long staticTriangles = 0;
+            long staticTriangles = 0, staticRound = 0;
             var rebuilds = frame.Scene.StaticRebuilds;
             var clock = new Stopwatch();
             var cpu = Process.GetCurrentProcess().TotalProcessorTime;
@@ -93,6 +107,7 @@ public static class BenchMode
                 uiItems += frame.Ui.ItemsDrawn;
                 triangles.Add(frame.Scene.Triangles);
                 staticTriangles += frame.Scene.StaticTriangles;
+                staticRound += frame.Scene.StaticRoundTriangles;
                 foreach (var kind in Enum.GetValues<MeshKind>())
                     byKind[(int)kind] += frame.Scene.TrianglesOf(kind);
             }
@@ -104,6 +119,7 @@ public static class BenchMode
             report.DrawCalls = drawCalls / (double)Frames;
             report.Triangles = triangles;
             report.StaticTriangles = staticTriangles / (double)Frames;
+            report.StaticRoundTriangles = staticRound / (double)Frames;
             foreach (var kind in Enum.GetValues<MeshKind>())
                 report.TrianglesByKind[kind] = byKind[(int)kind] / (double)Frames;
             report.StaticRebuilds = frame.Scene.StaticRebuilds - rebuilds;

@@ -24,6 +24,9 @@ public sealed class BenchReport
 
     public double StaticTriangles { get; set; }
 
+    /// <summary>Of <see cref="StaticTriangles"/>, those of round shapes; the rest are planes and boxes.</summary>
+    public double StaticRoundTriangles { get; set; }
+
     /// <summary>Mean triangles per frame of loose renderers, by shape.</summary>
     public Dictionary<MeshKind, double> TrianglesByKind { get; } = new();
 
@@ -35,25 +38,43 @@ public sealed class BenchReport
 
     public double BareCpuMs { get; set; }
 
+    /// <summary>The window drew with four samples a pixel.</summary>
+    public bool Multisample { get; set; }
+
     public double StartMs { get; set; }
+
+    /// <summary>Since process start: the window open, the first scene loaded on its worker, the renderer made.</summary>
+    public double WindowOpenMs { get; set; }
+
+    public double GameReadyMs { get; set; }
+
+    public double RendererReadyMs { get; set; }
     public double BareStartMs { get; set; }
 
     public string Format()
     {
         var c = CultureInfo.InvariantCulture;
         var b = new StringBuilder();
-        b.AppendLine(c, $"Bench: scene {Scene}, {Width}x{Height}, {Frames} frames, vsync off, {Meshes} mesh renderers");
+        b.AppendLine(c, $"Bench: scene {Scene}, {Width}x{Height}, {Frames} frames, vsync off, {(Multisample ? "MSAA 4x" : "no MSAA")}, {Meshes} mesh renderers{Rasteriser()}");
         b.AppendLine(c, $"  engine frame:       median {Engine?.Median:0.00} ms, p99 {Engine?.P99:0.00} ms");
         b.AppendLine(c, $"    of which input, game frame and sound: median {Logic?.Median:0.00} ms, p99 {Logic?.P99:0.00} ms");
         b.AppendLine(c, $"  bare raylib loop:   median {Bare?.Median:0.00} ms, p99 {Bare?.P99:0.00} ms (one DrawMesh per renderer)");
         b.AppendLine(c, $"  engine / bare:      {Ratio(Engine?.Median, Bare?.Median):0.00}x median, {Ratio(Engine?.P99, Bare?.P99):0.00}x p99");
         b.AppendLine(c, $"  CPU / frame:        engine {EngineCpuMs:0.00} ms, bare {BareCpuMs:0.00} ms ({Ratio(EngineCpuMs, BareCpuMs):0.00}x), all threads");
         b.AppendLine(c, $"  draw calls / frame: engine {DrawCalls:0.#} 3D + {UiItems:0.#} UI widgets, bare {BareDrawCalls}; static batches rebuilt {StaticRebuilds}");
-        b.AppendLine(c, $"  triangles in view:  median {Triangles?.Median:0}, max {Triangles?.Percentile(1):0}; mean per frame: static batches {StaticTriangles:0}{Kinds()}");
+        b.AppendLine(c, $"  triangles in view:  median {Triangles?.Median:0}, p99 {Triangles?.P99:0}, max {Triangles?.Percentile(1):0}; mean per frame: static batches {StaticTriangles:0}{Sorts()}{Kinds()}");
         b.AppendLine(c, $"  GCs in {Frames} frames: gen0 {Gc.Gen0}, gen1 {Gc.Gen1}, gen2 {Gc.Gen2}; allocated {AllocatedBytesPerFrame:0} bytes/frame");
-        b.Append(c, $"  start to first frame: engine {StartMs:0} ms, bare raylib window {BareStartMs:0} ms ({Ratio(StartMs, BareStartMs):0.00}x)");
+        b.AppendLine(c, $"  start to first frame: engine {StartMs:0} ms, bare raylib window {BareStartMs:0} ms ({Ratio(StartMs, BareStartMs):0.00}x)");
+        b.Append(c, $"    the engine's window open at {WindowOpenMs:0} ms, scene loaded at {GameReadyMs:0} ms, renderer made at {RendererReadyMs:0} ms");
         return b.ToString();
     }
+
+    // Mesa's software rasteriser threads, when set: one thread gives steadier figures.
+    private static string Rasteriser() =>
+        Environment.GetEnvironmentVariable("LP_NUM_THREADS") is { Length: > 0 } threads ? $", LP_NUM_THREADS={threads}" : "";
+
+    private string Sorts() => StaticTriangles < 1 ? ""
+        : string.Create(CultureInfo.InvariantCulture, $" (round shapes {StaticRoundTriangles:0}, planes and boxes {StaticTriangles - StaticRoundTriangles:0})");
 
     private string Kinds()
     {

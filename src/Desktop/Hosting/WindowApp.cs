@@ -52,13 +52,15 @@ public static class WindowApp
         return 0;
     }
 
-    public static bool OpenWindow(CommandLineOptions options, bool vsync, bool? fullscreen = null)
+    /// <param name="multisample">Four samples a pixel; off for play, since it doubles the frame on software GL; the bench measures it.</param>
+    public static bool OpenWindow(CommandLineOptions options, bool vsync, bool? fullscreen = null, bool multisample = false)
     {
         RaylibTrace.Install();
-        // Four samples a pixel smooth the edges of the track, the props and the type.
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
+        if (multisample)
+            flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         // The class comes from the title the window is made with; the title proper follows.
         Raylib.InitWindow(options.Width, options.Height, WindowClass);
@@ -141,7 +143,31 @@ public static class WindowApp
     private static string ScreenshotPath(Engine.Hosting.GameSession session) =>
         Path.Combine(session.Folders.State, "screenshots", $"trail-runner-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
+    /// <summary>What the frame loop did, for the log when it ends.</summary>
+    private sealed class LoopCount
+    {
+        public int Frames;
+        public int HeldTo;
+    }
+
     private static void Loop(CommandLineOptions options, WindowFrame frame, Engine.Hosting.GameSession session, DesktopSettings window)
+    {
+        var count = new LoopCount();
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            Frames(options, frame, session, window, count);
+        }
+        finally
+        {
+            var seconds = Math.Max(clock.Elapsed.TotalSeconds, 1e-3);
+            var held = count.HeldTo > 0 ? $", held to {count.HeldTo} a second" : "";
+            session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Window: {count.Frames} frames in {seconds:0.0} s, {count.Frames / seconds:0.0} a second{held}."));
+        }
+    }
+
+    private static void Frames(CommandLineOptions options, WindowFrame frame, Engine.Hosting.GameSession session, DesktopSettings window, LoopCount count)
     {
         var runtime = session.Runtime;
         var settings = runtime.Options;
@@ -207,6 +233,7 @@ public static class WindowApp
             Raylib.BeginDrawing();
             frame.Draw();
             frames++;
+            count.Frames = frames;
             var lastFrame = options.Frames is { } n && frames >= n;
             if (lastFrame && options.Screenshot is { } shot)
                 FrameCapture.SavePng(shot, session.Log);
@@ -219,6 +246,10 @@ public static class WindowApp
             if (lastFrame)
                 return;
             pacer.EndFrame();
+            var heldTo = pacer.Pacing ? (int)Math.Round(1.0 / pacer.TargetSeconds) : 0;
+            if (heldTo != count.HeldTo && heldTo > 0)
+                session.Log.Info($"Window: frames held to {heldTo} a second.");
+            count.HeldTo = heldTo;
         }
         if (options.Screenshot is { } path)
         {

@@ -18,11 +18,16 @@ public sealed class WindowFrame : IDisposable
     private readonly DeviceFrame _device = new();
     private readonly InputMapper _mapper = new();
     private readonly CursorHider _cursor = new();
+    private int _updates;
 
-    /// <summary>Starts the work that needs no window (fonts, audio device, compiling the frame's code) before the window opens.</summary>
+    /// <summary>
+    /// Starts the work that needs no window (fonts, audio device, compiling the frame's code)
+    /// before the window opens. The sounds wait for the first frame (<see cref="Update"/>): their
+    /// synthesis takes every core for a while and made the window open a third later, and the
+    /// start scene plays none; a first scene that does play them builds them itself.
+    /// </summary>
     public static WindowPreparation Prepare()
     {
-        Game.Content.Audio.SoundSet.PrepareAsync();
         JitWarmUp.StartAsync(typeof(Game.TrailRunnerGame).Assembly, typeof(Runtime).Assembly, typeof(WindowFrame).Assembly);
         return new(UiFonts.PrepareAsync(), RaylibAudioSink.OpenDeviceAsync());
     }
@@ -47,6 +52,9 @@ public sealed class WindowFrame : IDisposable
     /// <summary>Reads the devices and runs one engine frame of <paramref name="seconds"/>.</summary>
     public void Update(float seconds, bool altHeld)
     {
+        // The second frame begins once the first is on screen.
+        if (_updates++ == 1)
+            Game.Content.Audio.SoundSet.PrepareAsync();
         _devices.Read(_device, altHeld);
         var panelInFront = _runtime.UI.FrontPanel is not null;
         _mapper.Apply(_device, _runtime.Input, seconds, panelInFront);

@@ -6,7 +6,7 @@ namespace TrailRunner.Desktop.Rendering;
 /// <summary>
 /// Which level of detail a shape is drawn at. A round one by how many pixels it spans: fewer
 /// rounds once the flat facets they leave stay within about a pixel of the true outline. A
-/// plane by its distance: its pieces, there for the curved world and the fog, may grow with it.
+/// plane or a box by its distance: its pieces, there for the curved world and the fog, may grow with it.
 /// </summary>
 public static class DetailLevel
 {
@@ -46,7 +46,7 @@ public static class DetailLevel
         return For(extent, Vector3.Distance(eye, bounds.Center), pixelsPerUnit);
     }
 
-    /// <summary>The level for a plane whose nearest point is <paramref name="distance"/> away: pieces of 4 units × 2^level.</summary>
+    /// <summary>The level for a plane or box whose nearest point is <paramref name="distance"/> away: pieces of 4 units × 2^level.</summary>
     public static int ForFlat(float distance)
     {
         var level = 0;

@@ -25,8 +25,8 @@ public static class PrimitiveMeshes
     /// <summary>True for the shapes whose rounds get fewer at a coarser <see cref="DetailLevels">level</see>.</summary>
     public static bool IsRound(MeshKind kind) => kind is MeshKind.Sphere or MeshKind.Capsule or MeshKind.Torus or MeshKind.Cylinder or MeshKind.Cone;
 
-    /// <summary>Round shapes, and planes, whose pieces get longer at a coarser level.</summary>
-    public static bool HasDetailLevels(MeshKind kind) => IsRound(kind) || kind == MeshKind.Plane;
+    /// <summary>Round shapes, and planes and boxes, whose pieces get longer at a coarser level.</summary>
+    public static bool HasDetailLevels(MeshKind kind) => IsRound(kind) || kind is MeshKind.Plane or MeshKind.Cube;
 
     /// <summary>Builds a shape; a <paramref name="detail"/> above 0 gives curved ones fewer rounds, for what is drawn small.</summary>
     public static MeshData Build(EngineMesh mesh, int detail = 0)
@@ -36,7 +36,7 @@ public static class PrimitiveMeshes
         var data = new MeshData();
         switch (mesh.Kind)
         {
-            case MeshKind.Cube: Box(data, s); break;
+            case MeshKind.Cube: Box(data, s, detail); break;
             case MeshKind.Sphere: Sphere(data, s, 0f, detail); break;
             case MeshKind.Capsule: Sphere(data, s, MathF.Max(0f, s.Y - s.X), detail); break;
             case MeshKind.Cylinder: Round(data, s, cone: false, Slices[detail]); break;
@@ -50,15 +50,15 @@ public static class PrimitiveMeshes
     private static int Pieces(float length, int detail) =>
         Math.Clamp((int)MathF.Ceiling(length / (PieceLength * (1 << detail))), 1, MaxPieces >> detail);
 
-    private static void Box(MeshData data, Vector3 size)
+    private static void Box(MeshData data, Vector3 size, int detail)
     {
         var h = size * 0.5f;
-        Grid(data, new Vector3(h.X, 0f, 0f), new Vector3(0f, 0f, size.Z), new Vector3(0f, size.Y, 0f), Vector3.UnitX);
-        Grid(data, new Vector3(-h.X, 0f, 0f), new Vector3(0f, 0f, -size.Z), new Vector3(0f, size.Y, 0f), -Vector3.UnitX);
-        Grid(data, new Vector3(0f, h.Y, 0f), new Vector3(size.X, 0f, 0f), new Vector3(0f, 0f, size.Z), Vector3.UnitY);
-        Grid(data, new Vector3(0f, -h.Y, 0f), new Vector3(size.X, 0f, 0f), new Vector3(0f, 0f, -size.Z), -Vector3.UnitY);
-        Grid(data, new Vector3(0f, 0f, h.Z), new Vector3(-size.X, 0f, 0f), new Vector3(0f, size.Y, 0f), Vector3.UnitZ);
-        Grid(data, new Vector3(0f, 0f, -h.Z), new Vector3(size.X, 0f, 0f), new Vector3(0f, size.Y, 0f), -Vector3.UnitZ);
+        Grid(data, new Vector3(h.X, 0f, 0f), new Vector3(0f, 0f, size.Z), new Vector3(0f, size.Y, 0f), Vector3.UnitX, detail);
+        Grid(data, new Vector3(-h.X, 0f, 0f), new Vector3(0f, 0f, -size.Z), new Vector3(0f, size.Y, 0f), -Vector3.UnitX, detail);
+        Grid(data, new Vector3(0f, h.Y, 0f), new Vector3(size.X, 0f, 0f), new Vector3(0f, 0f, size.Z), Vector3.UnitY, detail);
+        Grid(data, new Vector3(0f, -h.Y, 0f), new Vector3(size.X, 0f, 0f), new Vector3(0f, 0f, -size.Z), -Vector3.UnitY, detail);
+        Grid(data, new Vector3(0f, 0f, h.Z), new Vector3(-size.X, 0f, 0f), new Vector3(0f, size.Y, 0f), Vector3.UnitZ, detail);
+        Grid(data, new Vector3(0f, 0f, -h.Z), new Vector3(size.X, 0f, 0f), new Vector3(0f, size.Y, 0f), -Vector3.UnitZ, detail);
     }
 
     /// <summary>A flat rectangle about <paramref name="center"/> spanning the two edge vectors, cut into pieces.</summary>
@@ -152,7 +152,8 @@ public static class PrimitiveMeshes
             data.AddVertex(new Vector3(c * rx, -hy, sn * rz), n, new Vector2(u, 0f));
             data.AddVertex(cone ? new Vector3(0f, hy, 0f) : new Vector3(c * rx, hy, sn * rz), n, new Vector2(u, 1f));
         }
-        for (var s = 0; s < slices; s++)
+        // A flat disc has no sides to see: its caps are all of it.
+        for (var s = 0; s < (size.Y > 0f ? slices : 0); s++)
         {
             var k = start + s * 2;
             if (cone)

@@ -58,6 +58,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Of <see cref="Triangles"/>, those of the merged static batches.</summary>
     public int StaticTriangles { get; private set; }
 
+    /// <summary>Of <see cref="StaticTriangles"/>, those of merged round shapes; the rest are planes and boxes.</summary>
+    public int StaticRoundTriangles { get; private set; }
+
     /// <summary>Of <see cref="Triangles"/>, those of loose renderers of one shape.</summary>
     public int TrianglesOf(MeshKind kind) => _trianglesByKind[(int)kind];
 
@@ -69,6 +72,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         StaticTriangles = 0;
+        StaticRoundTriangles = 0;
         Array.Clear(_trianglesByKind);
         var camera = world.ActiveCamera;
         if (camera is null)
@@ -181,12 +185,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             var k = _partOrder[i];
             var part = _visibleParts[k];
             _plain.Use(part.Material, _textures);
+            var triangles = 0;
             foreach (var mesh in part.Meshes)
             {
                 Raylib.DrawMesh(mesh, _plain.Material, _visibleModels[k]);
                 DrawCalls++;
-                StaticTriangles += mesh.TriangleCount;
+                triangles += mesh.TriangleCount;
             }
+            StaticTriangles += triangles;
+            if (part.RoundExtent > 0f)
+                StaticRoundTriangles += triangles;
             _visibleParts[k] = default;
         }
     }
@@ -219,7 +227,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 (material.Color.A < 1f ? _transparent : _opaque).Add(group);
             }
             var detail = !PrimitiveMeshes.HasDetailLevels(mesh.Kind) ? 0
-                : mesh.Kind == MeshKind.Plane ? DetailLevel.ForFlat(DetailLevel.Distance(r.WorldBounds, eye))
+                : !PrimitiveMeshes.IsRound(mesh.Kind) ? DetailLevel.ForFlat(DetailLevel.Distance(r.WorldBounds, eye))
                 : DetailLevel.For(r.WorldBounds, eye, _pixelsPerUnit);
             group.Add(r.Node.WorldMatrix, detail);
         }
