@@ -62,6 +62,12 @@ public sealed unsafe class LabelCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>How often this label has been made into the atlas; 0 for one never cached.</summary>
+    public int TimesMade(Text text) => _entries.TryGetValue(text, out var entry) ? entry.TimesMade : 0;
+
+    /// <summary>The label is drawn from the atlas as it now looks.</summary>
+    public bool IsCached(Text text) => _entries.TryGetValue(text, out var entry) && entry.Ready && !entry.Volatile;
+
     /// <summary>Starts a frame: counts it and forgets the labels no longer drawn.</summary>
     public void BeginFrame()
     {
@@ -144,6 +150,7 @@ public sealed unsafe class LabelCache : IDisposable
             entry.Queued = false;
             entry.Ready = true;
             entry.Made = true;
+            entry.TimesMade++;
         }
         Raylib.UnloadImage(image);
         _pending.Clear();
@@ -266,6 +273,7 @@ public sealed unsafe class LabelCache : IDisposable
         internal bool Queued;
         internal bool HasSlot;
         internal bool Made;
+        internal int TimesMade;
         internal int ScratchX;
         internal int ScratchY;
 
