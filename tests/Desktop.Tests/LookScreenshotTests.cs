@@ -10,6 +10,7 @@ namespace TrailRunner.Desktop.Tests;
 /// Plays the real run to the moments a new player meets and saves what the window shows then, at
 /// 1280×720; with TRAIL_RUNNER_SHOTS set to a folder, also at 1920×1080, keeping the pictures there.
 /// </summary>
+[Collection(GameHosts.Collection)]
 public class LookScreenshotTests
 {
     private const double StartUpSeconds = 9.25;

@@ -5,6 +5,9 @@ using TrailRunner.Engine.Device;
 
 namespace TrailRunner.Desktop.Tests;
 
+// Raylib's audio device is process-wide, and PULSE_SERVER points this whole process at the test
+// server: no other test that opens a window or a device may run beside these.
+[Collection(GameHosts.Collection)]
 public class SoundTests
 {
     [SoundTheory]

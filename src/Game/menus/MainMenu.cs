@@ -94,6 +94,10 @@ public sealed partial class MainMenu : Component
     protected override void Awake()
     {
         instance = this;
+        // Every panel of a new menu starts closed. A flag left set by the last visit (Escape
+        // behind the loading panel opens the quit dialog just before the run replaces the menu)
+        // would otherwise lock every panel of this one for the rest of the process.
+        isPopupOpen = false;
     }
 
     protected override void OnDestroy()
@@ -138,7 +142,7 @@ public sealed partial class MainMenu : Component
 
     protected override void Update()
     {
-        if (!Input.IsKeyDown(backKey) || Runtime.Store.GetInt("GDRPEnable", 0) == 0)
+        if (!Input.IsKeyDown(backKey) || Runtime.Store.GetInt("GDRPEnable", 0) == 0 || !FrontScreenIsMine())
             return;
         AdsHandler.Instance?.ShowInterstitialAds();
         if (isPopupOpen || _closedInFrame == Time.FrameCount)
@@ -396,6 +400,18 @@ public sealed partial class MainMenu : Component
         Runtime.Audio.MasterVolume = status;
         SoundOn?.SetActive(status == 1);
         SoundOff?.SetActive(status == 0);
+    }
+
+    // A screen of another layer in front (an advert before its close button shows) takes the back
+    // key as a phone's full-screen advert does: the menu must not open its quit dialog behind it.
+    private bool FrontScreenIsMine()
+    {
+        if (Runtime.UI.FrontPanel is not { } front)
+            return true;
+        for (var node = front.Object.Node; node is not null; node = node.Parent)
+            if (node.Object == Object)
+                return true;
+        return false;
     }
 
     private SceneObject? DailyChallengeChild(string name) => dailyChallengeManager?.Node.Find(name)?.Object;

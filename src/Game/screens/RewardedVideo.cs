@@ -20,11 +20,7 @@ public sealed class RewardedVideo : Component
     private bool _leaving;
 
     // A listener whose popup has gone with its scene would pay into a screen that is no more.
-    protected override void OnDestroy()
-    {
-        AdsHandler.RemoveRewardListener(RewardUser);
-        AdsHandler.RemoveRewardListener(On2xReward);
-    }
+    protected override void OnDestroy() => WithdrawRequests();
 
     public void OnRewarded2xCoinsButtonClicked()
     {
@@ -64,7 +60,21 @@ public sealed class RewardedVideo : Component
 
     public void RewardedVideoComplete() => RewardUser();
 
-    public void OnCrossClicked() => Object.SetActive(false);
+    public void OnCrossClicked()
+    {
+        WithdrawRequests();
+        Object.SetActive(false);
+    }
+
+    /// <summary>
+    /// The popup was closed without its video paying (skipped, or never shown): its listeners
+    /// leave the list, so that a later video asked for by another popup pays only what that one asked for.
+    /// </summary>
+    public void WithdrawRequests()
+    {
+        AdsHandler.RemoveRewardListener(RewardUser);
+        AdsHandler.RemoveRewardListener(On2xReward);
+    }
 
     /// <summary>Yes to the pre-run offer: a video first, then the run.</summary>
     public void YesButtonClicked()

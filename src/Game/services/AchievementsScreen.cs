@@ -7,7 +7,9 @@ namespace TrailRunner.Game.Services;
 
 /// <summary>
 /// The game services' achievements screen: every achievement of the game with its locked or
-/// unlocked look, read from the local records when it opens. Escape or Close shuts it.
+/// unlocked look, read from the local records when it opens. Escape or Close shuts it. Each
+/// achievement the stored progress shows as earned is unlocked when a scene loads and when the
+/// screen opens, while the player is signed in; a signed-out player gets it at a later check.
 /// </summary>
 public sealed class AchievementsScreen : Component
 {
@@ -19,6 +21,7 @@ public sealed class AchievementsScreen : Component
 
     public void Show()
     {
+        UnlockEarned();
         Object.SetActive(true);
         var records = Runtime.Services.GameServices.Records;
         for (var i = 0; i < achievements.Length; i++)
@@ -32,4 +35,15 @@ public sealed class AchievementsScreen : Component
     }
 
     public void Close() => Object.SetActive(false);
+
+    public void UnlockEarned()
+    {
+        // No sign-in is started for this: a check at every scene load must not ask again and again.
+        if (!GoogleGameCenter.isSignedIn())
+            return;
+        var records = Runtime.Services.GameServices.Records;
+        foreach (var achievement in achievements)
+            if (!records.IsUnlocked(achievement.Id) && achievement.Earned?.Invoke() == true)
+                GoogleGameCenter.unlockAchievement(achievement.Id);
+    }
 }

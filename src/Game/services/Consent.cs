@@ -10,7 +10,8 @@ namespace TrailRunner.Game.Services;
 /// Accept, Decline and Privacy Policy. The answer is stored under "ConsentValue" (1 declined, 2
 /// accepted); an accepted consent hides the screen at every later start, a declined one shows it
 /// again. A fetched text replaces the built-in one only when it does not look like a web page,
-/// and it is drawn as plain text. The buttons come on with the text, whatever the fetch did.
+/// and it is drawn as plain text, a page at a time when it is long (the page buttons or the
+/// mouse wheel turn them). The buttons come on with the text, whatever the fetch did.
 /// </summary>
 public sealed class Consent : Component
 {
@@ -36,6 +37,21 @@ public sealed class Consent : Component
     public SceneObject? DeclineButton;
     public SceneObject? PrivacyPolicyButton;
 
+    /// <summary>How much of the text one page holds, for the size of <see cref="mText"/>.</summary>
+    public int charsPerLine = 78;
+    public int linesPerPage = 11;
+    public SceneObject? PreviousPageButton;
+    public SceneObject? NextPageButton;
+    public Text? pageLabel;
+
+    /// <summary>The screen's own layer: kept across scene loads while the question is unanswered, so the move to the menu does not take it away.</summary>
+    public SceneObject? keptAcrossScenes;
+
+    /// <summary>The pages of the text shown; one when it fits.</summary>
+    public IReadOnlyList<string> Pages { get; private set; } = Array.Empty<string>();
+
+    public int Page { get; private set; }
+
     internal static void ResetStatics() => firstRunOnly = true;
 
     protected override void Start()
@@ -56,7 +72,24 @@ public sealed class Consent : Component
             Object.SetActive(false);
             InitEveryThingAfterConsent(2);
         }
+        if (Object.ActiveSelf && keptAcrossScenes is not null)
+            DontDestroyOnLoad(keptAcrossScenes);
     }
+
+    protected override void Update()
+    {
+        if (Pages.Count < 2)
+            return;
+        var wheel = Input.ScrollWheel;
+        if (wheel < 0f)
+            NextPage();
+        else if (wheel > 0f)
+            PreviousPage();
+    }
+
+    public void NextPage() => ShowPage(Page + 1);
+
+    public void PreviousPage() => ShowPage(Page - 1);
 
     protected override void OnApplicationQuit()
     {
@@ -143,10 +176,29 @@ public sealed class Consent : Component
 
     private void ShowText(string text)
     {
-        if (mText is not null)
-            mText.Value = text;
+        Pages = PolicyPages.Split(text, charsPerLine, linesPerPage);
+        ShowPage(0);
         AcceptButton?.SetActive(true);
         DeclineButton?.SetActive(true);
         PrivacyPolicyButton?.SetActive(true);
+    }
+
+    private void ShowPage(int page)
+    {
+        if (Pages.Count == 0)
+            return;
+        Page = Math.Clamp(page, 0, Pages.Count - 1);
+        var paged = Pages.Count > 1;
+        if (mText is not null)
+        {
+            mText.Value = Pages[Page];
+            mText.Alignment = paged ? TextAlignment.UpperLeft : TextAlignment.MiddleCenter;
+        }
+        if (pageLabel is not null)
+            pageLabel.Value = paged ? $"Page {Page + 1} of {Pages.Count}" : "";
+        // Both stay pressable at the ends: a button that went away would hand the keyboard's
+        // highlight to Accept, and the next Enter meant for the pages would answer for the player.
+        PreviousPageButton?.SetActive(paged);
+        NextPageButton?.SetActive(paged);
     }
 }

@@ -19,6 +19,7 @@ public sealed class GoogleGameCenter : Component
     private static GoogleGameCenter? _instance;
     private readonly List<int> _submitted = new();
     private IGameServices? _subscribed;
+    private Engine.Scenes.SceneManager? _scenes;
 
     public static TopScore? topScoreInfo;
 
@@ -55,6 +56,8 @@ public sealed class GoogleGameCenter : Component
             return;
         _subscribed = Runtime.Services.GameServices;
         _subscribed.ScreenRequested += OnScreenRequested;
+        _scenes = Runtime.Scenes;
+        _scenes.SceneLoaded += OnSceneLoaded;
     }
 
     protected override void Start()
@@ -63,6 +66,7 @@ public sealed class GoogleGameCenter : Component
             return;
         Say("Building Player....");
         beginSignIn();
+        achievementsScreen?.UnlockEarned();
     }
 
     protected override void OnDestroy()
@@ -70,7 +74,12 @@ public sealed class GoogleGameCenter : Component
         if (_subscribed is not null)
             _subscribed.ScreenRequested -= OnScreenRequested;
         _subscribed = null;
+        if (_scenes is not null)
+            _scenes.SceneLoaded -= OnSceneLoaded;
+        _scenes = null;
     }
+
+    private void OnSceneLoaded(Engine.Scenes.Scene scene) => achievementsScreen?.UnlockEarned();
 
     public void OnGPSSubmitScoreClicked(int score) => SubmitScore(leaderboadrId, score);
 

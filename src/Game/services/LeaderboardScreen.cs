@@ -12,6 +12,9 @@ public sealed class LeaderboardScreen : Component
 {
     public const int Rows = 10;
 
+    /// <summary>A longer name is cut to this many characters, so that it keeps to its row.</summary>
+    public int nameLength = 22;
+
     public Text? title;
     public Text[] rankTexts = Array.Empty<Text>();
     public Text[] nameTexts = Array.Empty<Text>();
@@ -41,7 +44,7 @@ public sealed class LeaderboardScreen : Component
         {
             var has = i < top.Count;
             Set(rankTexts, i, has ? (i + 1).ToString(CultureInfo.InvariantCulture) : "");
-            Set(nameTexts, i, has ? top[i].Player : "");
+            Set(nameTexts, i, has ? Shorten(top[i].Player) : "");
             Set(scoreTexts, i, has ? top[i].Score.ToString("N0", CultureInfo.InvariantCulture) + " m" : "");
             Set(dateTexts, i, has ? top[i].SubmittedUtc.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) : "");
         }
@@ -52,10 +55,12 @@ public sealed class LeaderboardScreen : Component
             var name = services.PlayerName ?? services.ProfileName;
             var own = services.Records.RankOf(Board, name);
             ownRankText.Value = own is { } place
-                ? $"{name}: #{place.Rank.ToString(CultureInfo.InvariantCulture)} with {place.Best.Score.ToString("N0", CultureInfo.InvariantCulture)} m"
-                : $"{name}: not on the board yet";
+                ? $"{Shorten(name)}: #{place.Rank.ToString(CultureInfo.InvariantCulture)} with {place.Best.Score.ToString("N0", CultureInfo.InvariantCulture)} m"
+                : $"{Shorten(name)}: not on the board yet";
         }
     }
+
+    private string Shorten(string name) => name.Length <= nameLength ? name : name[..Math.Max(1, nameLength - 3)].TrimEnd() + "...";
 
     private static void Set(Text[] texts, int index, string value)
     {

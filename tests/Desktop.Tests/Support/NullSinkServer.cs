@@ -16,6 +16,7 @@ public sealed partial class NullSinkServer : IDisposable
     private readonly string _dir;
     private readonly Process _server;
     private Process? _recorder;
+    private bool _usedInThisProcess;
     private string? _recording;
 
     public static bool CanRun => Tools.Find("pulseaudio") is not null && Tools.Find("parecord") is not null && Tools.Find("sox") is not null;
@@ -41,7 +42,11 @@ public sealed partial class NullSinkServer : IDisposable
     private string Socket => Path.Combine(_dir, "native");
 
     /// <summary>Points this process's own PulseAudio clients (raylib's audio device) at the server.</summary>
-    public void UseInThisProcess() => SetEnv("PULSE_SERVER", Server, 1);
+    public void UseInThisProcess()
+    {
+        SetEnv("PULSE_SERVER", Server, 1);
+        _usedInThisProcess = true;
+    }
 
     public void StartRecording()
     {
@@ -109,6 +114,9 @@ public sealed partial class NullSinkServer : IDisposable
 
     public void Dispose()
     {
+        // Nothing started later in this process (a window test's game, its children) should look for a server that is gone.
+        if (_usedInThisProcess)
+            UnsetEnv("PULSE_SERVER");
         foreach (var p in new[] { _recorder, _server })
         {
             if (p is null)
@@ -128,4 +136,7 @@ public sealed partial class NullSinkServer : IDisposable
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int UnsetEnv(string name);
 }

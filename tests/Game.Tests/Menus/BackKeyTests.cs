@@ -58,6 +58,54 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void A_back_press_while_an_interstitial_covers_the_menu_is_the_adverts_and_opens_no_quit_dialog_behind_it()
+    {
+        using var host = Open(Services.AdvertHosts.FolderWith("interstitial-high = i 1 0.2", "rewarded-high = r 1 0"));
+        // The selection's close showed the first one; it can be closed after 2 s.
+        host.RunFor(2.5);
+        host.Click("CloseInterstitialButton");
+        host.Step(2);
+        Assert.False(Services.AdvertHosts.IsShown(host, "InterstitialAdScreen"));
+        host.RunFor(0.5);
+
+        Back(host);
+        Assert.True(Services.AdvertHosts.IsShown(host, "InterstitialAdScreen"));
+        Assert.True(Shown(host, "QuitPopup"));
+        Press(host, "QuitNoButton");
+        Assert.False(MainMenu.isPopupOpen);
+
+        // Before its close button shows, the advert has no cancel of its own: the press is still not the menu's.
+        Back(host);
+        Assert.False(MainMenu.isPopupOpen);
+        host.RunFor(2.1);
+        Back(host);
+        Assert.False(Services.AdvertHosts.IsShown(host, "InterstitialAdScreen"));
+        Assert.False(MainMenu.isPopupOpen);
+        Assert.False(Shown(host, "QuitPopup"));
+    }
+
+    [Fact]
+    public void A_back_press_while_the_run_loads_does_not_leave_the_next_menu_with_its_panels_locked()
+    {
+        using var host = Open();
+        Press(host, "PlayButton");
+        Press(host, "NoButton");
+        Assert.True(Shown(host, "Loading"));
+        // Behind the loading panel: the quit dialog of Escape opens where nobody can answer it.
+        Back(host);
+        Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == "GamePlay", 4));
+        host.Runtime.Scenes.LoadScene("MainMenu");
+        host.Step(2);
+
+        Assert.False(MainMenu.isPopupOpen);
+        Press(host, "MissionButton");
+        Assert.True(Shown(host, "MissionPanel"));
+        Press(host, "MissionCrossButton");
+        Back(host);
+        Assert.True(Shown(host, "QuitPopup"));
+    }
+
+    [Fact]
     public void A_back_press_that_also_closed_a_panel_opens_no_quit_dialog()
     {
         using var host = Open();

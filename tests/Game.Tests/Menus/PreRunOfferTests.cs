@@ -83,6 +83,48 @@ public class PreRunOfferTests
     }
 
     [Fact]
+    public void A_skipped_pre_run_video_whose_offer_was_closed_does_not_start_a_run_when_the_free_coins_video_pays()
+    {
+        using var host = Open(before: h => h.Runtime.Store.SetInt("coins", 10));
+        Press(host, "PlayButton");
+        Press(host, "YesButton");
+        Assert.True(Ads.CloseRewardedVideo());
+        host.Step();
+        Press(host, "FreeLifeCrossButton");
+
+        Press(host, "FreeCoinsButton");
+        Press(host, "WatchFreeCoinsButton");
+        Assert.True(Ads.CompleteRewardedVideo());
+        host.Step();
+        Assert.Equal(210, host.GetInt("coins"));
+        Assert.False(GameManager.isRewarded2xEnabled);
+        Assert.False(Shown(host, "Loading"));
+        host.RunFor(4);
+        Assert.Equal("MainMenu", host.Runtime.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_skipped_free_coins_video_whose_popup_was_closed_pays_nothing_when_the_pre_run_video_pays()
+    {
+        using var host = Open(before: h => h.Runtime.Store.SetInt("coins", 10));
+        Press(host, "FreeCoinsButton");
+        Press(host, "WatchFreeCoinsButton");
+        Assert.True(Ads.CloseRewardedVideo());
+        host.Step();
+        // Escape is the popup's close, as a player leaves it.
+        Back(host);
+        Assert.False(Shown(host, "RewardedVideoPopUp"));
+
+        Press(host, "PlayButton");
+        Press(host, "YesButton");
+        Assert.True(Ads.CompleteRewardedVideo());
+        host.Step();
+        Assert.Equal(10, host.GetInt("coins"));
+        Assert.True(GameManager.isRewarded2xEnabled);
+        Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == "GamePlay", 4));
+    }
+
+    [Fact]
     public void Home_from_a_finished_run_comes_back_to_the_menu_with_the_new_balance_and_best_score()
     {
         using var host = Open(before: h => h.Runtime.Store.SetInt("coins", 7));

@@ -53,6 +53,52 @@ public class AnalyticsFileTests
     }
 
     [Fact]
+    public void An_offline_session_through_selection_pause_restart_home_and_death_writes_every_event_of_the_screens_in_order()
+    {
+        // The pause button itself sends no event: "Paused" belongs to the popup's other opening, which no control has.
+        var folder = GameFixture.NewFolder();
+        using (var host = Open(folder, noticeConfirmed: true, before: h => h.Runtime.Device.IsNetworkReachable = false))
+        {
+            Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == "MainMenu", 8));
+            host.Step(2);
+            MenuStage.Press(host, "SelectCharacterButton");
+            MenuStage.IntoTheRun(host);
+            ScreenScene.RunToStart(host);
+            host.Click("PauseButton");
+            host.RunFor(0.5);
+            host.Click("RestartButton");
+            host.Step();
+            host.Click("NoButton");
+            host.Step();
+            var first = GamePlayUI.instance;
+            Assert.True(host.RunUntil(() => GamePlayUI.instance != first, 4));
+            ScreenScene.RunToStart(host);
+            host.Click("PauseButton");
+            host.RunFor(0.5);
+            host.Click("HomeButton");
+            Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == "MainMenu", 6));
+            host.Step(2);
+            MenuStage.IntoTheRun(host);
+            ScreenScene.RunToStart(host);
+            ScreenScene.RunToDeath(host, 120);
+            Assert.True(host.RunUntil(() => CustomAnalytics.Events.Contains("GameOver"), 10));
+        }
+
+        var lines = Lines(folder);
+        var names = lines.Select(l => l.GetProperty("name").GetString()!).ToList();
+        Assert.Equal(CustomAnalytics.Events, names);
+        string[] menu = { "Home", "Internet_Not_Available", "MainMenu" };
+        string[] run = { "GamePlayStarted", "GamePlay" };
+        var expected = new[] { "Loading" }.Concat(menu).Concat(new[] { "CharacterSelection", "PlayClicked" }).Concat(run)
+            .Concat(new[] { "Restart_1" }).Concat(run).Concat(new[] { "HomeClickedGamePlay" })
+            .Concat(menu).Concat(new[] { "PlayClicked" }).Concat(run).ToList();
+        var band = Assert.Single(names, n => n.StartsWith("Above_", StringComparison.Ordinal));
+        expected.AddRange(new[] { band, "GameOver" });
+        Assert.Equal(expected, names);
+        Assert.DoesNotContain("Internet_is_Available", names);
+    }
+
+    [Fact]
     public void Parameters_are_one_name_and_value_and_old_files_roll_over_keeping_five()
     {
         var folder = GameFixture.NewFolder();

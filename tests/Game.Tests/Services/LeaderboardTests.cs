@@ -59,6 +59,47 @@ public class LeaderboardTests
     }
 
     [Fact]
+    public void A_first_run_unlocks_its_achievement_when_the_menu_comes_back_and_the_longer_ones_stay_locked()
+    {
+        using var host = MenuStage.Open(Folder());
+        MenuStage.IntoTheRun(host);
+        ScreenScene.RunToStart(host);
+        ScreenScene.RunToDeath(host, 120);
+        Assert.False(host.Runtime.Services.GameServices.Records.IsUnlocked("trail_first_run"));
+        host.Click("NoThanksButton");
+        Assert.True(host.RunUntil(() => ScreenScene.Shown(host, "GameOverHomeButton"), 10));
+        host.RunFor(3);
+        host.Click("GameOverHomeButton");
+        Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == "MainMenu", 10));
+        Assert.True(host.Runtime.Services.GameServices.Records.IsUnlocked("trail_first_run"));
+        Assert.True(host.LogContains("Achievement trail_first_run unlocked"));
+
+        host.Step(2);
+        MenuStage.Press(host, "LeaderboardButton");
+        MenuStage.Press(host, "AchievementsButton");
+        Assert.StartsWith("Unlocked ", ScreenScene.TextOf(host, "AchievementState0"));
+        Assert.All(new[] { 1, 2, 3, 4 }, i => Assert.Equal("Locked", ScreenScene.TextOf(host, "AchievementState" + i)));
+    }
+
+    [Theory]
+    [InlineData("sign-in = ok", true)]
+    [InlineData("sign-in = fail", false)]
+    public void Progress_kept_from_earlier_starts_unlocks_every_achievement_it_earns_only_for_a_signed_in_player(string signIn, bool unlocked)
+    {
+        using var host = MenuStage.Open(Folder(signIn), before: h =>
+        {
+            h.Runtime.Store.SetInt("BestScore", 5000);
+            Game.Progress.StoredBoolArray.Set(Game.Menus.CharacterSelectionScript.OwnedKey, Enumerable.Repeat(true, 7).ToArray());
+            Game.Progress.StoredBool.Set(Game.Menus.Daily.DailyKeys.IsChallengeComplete, true);
+        });
+        var services = host.Runtime.Services.GameServices;
+        Assert.Equal(unlocked, Game.Content.ServiceLinks.Achievements.All(a => services.Records.IsUnlocked(a.Id)));
+        Assert.Equal(unlocked ? 5 : 0, services.Records.Achievements.Count);
+        // Signed out, the checks start no sign-in of their own: only the start-up's attempt is made.
+        Assert.Equal(1, services.SignInAttempts);
+    }
+
+    [Fact]
     public void Signed_out_a_new_best_and_the_leaderboard_button_try_to_sign_in_and_do_nothing_when_it_fails()
     {
         using var host = MenuStage.Open(Folder("sign-in = fail"));
@@ -87,6 +128,18 @@ public class LeaderboardTests
         GoogleGameCenter.getTopScore(ServiceLinksId);
         Assert.Equal(("Player", 1200L), (GoogleGameCenter.topScoreInfo!.name, GoogleGameCenter.topScoreInfo.score));
         Assert.True(host.LogContains("Top User Fetched with UserName:::Player Having Score:: 1200"));
+    }
+
+    [Fact]
+    public void A_name_too_long_for_its_row_is_cut()
+    {
+        using var host = MenuStage.Open(Folder());
+        var records = host.Runtime.Services.GameServices.Records;
+        records.AddScore(new Engine.Storage.ScoreRow(ServiceLinksId, "A very long player name that goes on and on", 900, DateTime.UtcNow));
+        records.AddScore(new Engine.Storage.ScoreRow(ServiceLinksId, "Exactly twenty-two chr", 800, DateTime.UtcNow));
+        MenuStage.Press(host, "LeaderboardButton");
+        Assert.Equal("A very long player...", ScreenScene.TextOf(host, "Name0"));
+        Assert.Equal("Exactly twenty-two chr", ScreenScene.TextOf(host, "Name1"));
     }
 
     [Fact]

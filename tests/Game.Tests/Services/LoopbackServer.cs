@@ -44,9 +44,10 @@ public sealed class LoopbackServer : IDisposable
                 await Answer(client);
             }
         }
-        catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
+        catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException
+                                      || (e is InvalidOperationException && _stop.IsCancellationRequested))
         {
-            // Stopped by the test.
+            // Stopped by the test, also between two requests (the listener is then no longer listening).
         }
     }
 

@@ -37,6 +37,36 @@ public class RunScreenAdvertTests
         Assert.All(hud, r => Assert.False(Overlaps(rectangle, r) || Overlaps(bottom, r)));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    public void At_any_window_shape_the_run_banners_stay_on_screen_and_off_the_score_the_coins_and_the_pause_button(int width, int height)
+    {
+        using var host = RealRun("banner-high = h 1 0.2", "banner-slot-3 = b3 1 0.2");
+        host.SetScreen(width, height);
+        host.Step(2);
+        UiRect Of(Engine.UI.RectLayout layout) => host.Runtime.UI.CanvasRectFor(layout, width, height)!.Value;
+        var canvas = ScreenScene.Find(host, "TopScore").GetComponentInParent<Canvas>()!.Size(width, height);
+        var hud = new[] { "TopScore", "TopCoins", "PauseButton" }.Select(n => Of(ScreenScene.Find(host, n).GetComponent<RectLayout>()!)).ToArray();
+        void Check(Engine.Sdk.BannerView view)
+        {
+            var banner = (LocalBannerView)view;
+            Assert.True(banner.IsVisible, "the banner should have loaded");
+            var r = Of(banner.View!.GetComponent<RectLayout>()!);
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= canvas.X + 0.5f && r.Y + r.Height <= canvas.Y + 0.5f, $"{r} leaves the {canvas} screen");
+            Assert.All(hud, h => Assert.False(Overlaps(r, h), $"{r} covers {h}"));
+        }
+
+        Check(AdsHandler.Instance!.adBanner1!);
+        host.Click("PauseButton");
+        host.RunFor(1);
+        Check(AdsHandler.Instance!.adBanner1!);
+        Check(AdsHandler.Instance!.adBanner3!);
+    }
+
     [Fact]
     public void A_pause_interstitial_holds_the_run_until_closed_and_the_pause_then_freezes_as_before()
     {

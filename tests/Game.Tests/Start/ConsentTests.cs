@@ -70,6 +70,94 @@ public class ConsentTests
         Assert.Equal(Consent.DefaultPolicyText, Shown(unset));
     }
 
+    private sealed class Wheel : Engine.Input.IInputFilter
+    {
+        public float Turn;
+
+        public void Filter(Engine.Input.InputState input)
+        {
+            input.ScrollWheel = Turn;
+            Turn = 0f;
+        }
+    }
+
+    [Fact]
+    public void A_long_policy_is_read_a_page_at_a_time_by_buttons_wheel_and_keyboard_without_answering_for_the_player()
+    {
+        var policy = string.Join("\n\n", Enumerable.Range(1, 40).Select(i => $"Section {i}. We count the screens you open and the distances you run, and nothing else."));
+        using var server = new LoopbackServer(_ => LoopbackServer.Reply.Text(policy), maxRequests: 2);
+        using var host = Open(Folder("policy-text-address = " + server.Url("/policy.txt")), noticeConfirmed: true);
+        Assert.True(StepUntil(host, () => ButtonsOn(host)));
+        var consent = host.Runtime.FindFirst<Consent>()!;
+        var pages = consent.Pages.Count;
+        Assert.InRange(pages, 4, 20);
+        Assert.Equal(policy, consent.PolicyText);
+        Assert.StartsWith("Section 1. ", Shown(host));
+        Assert.Equal($"Page 1 of {pages}", ScreenScene.TextOf(host, "PolicyPage"));
+
+        host.Click("PolicyNextButton");
+        host.Step();
+        Assert.Equal(1, consent.Page);
+        var wheel = new Wheel();
+        host.Runtime.AddInputFilter(wheel);
+        wheel.Turn = -1f;
+        host.Step();
+        Assert.Equal(2, consent.Page);
+        wheel.Turn = 1f;
+        host.Step();
+        Assert.Equal(1, consent.Page);
+        host.Click("PolicyPreviousButton");
+        host.Step();
+        host.Click("PolicyPreviousButton");
+        host.Step();
+        Assert.Equal(0, consent.Page);
+
+        // The keyboard: Tab to the next-page button, then Enter past the last page; the highlight stays there and nothing is answered.
+        for (var tabs = 0; tabs < 8 && host.Runtime.UI.FocusedButton?.Object.Name != "PolicyNextButton"; tabs++)
+        {
+            host.PressKey(Engine.Input.KeyCode.Tab);
+            host.Step();
+        }
+        Assert.Equal("PolicyNextButton", host.Runtime.UI.FocusedButton?.Object.Name);
+        for (var i = 0; i < pages + 2; i++)
+        {
+            host.PressKey(Engine.Input.KeyCode.Return);
+            host.Step();
+        }
+        Assert.Equal(pages - 1, consent.Page);
+        Assert.Equal($"Page {pages} of {pages}", ScreenScene.TextOf(host, "PolicyPage"));
+        Assert.Equal(0, host.GetInt(Consent.ConsentKey));
+        Assert.True(ScreenScene.Shown(host, "ConsentScreen"));
+        Assert.Contains("Section 40.", Shown(host));
+        host.Click("ConsentAcceptButton");
+        host.Step();
+        Assert.Equal(2, host.GetInt(Consent.ConsentKey));
+    }
+
+    [Fact]
+    public void An_unanswered_consent_stays_in_front_of_the_menu_until_it_is_answered_there()
+    {
+        var folder = GameFixture.NewFolder();
+        using (var host = Open(folder, noticeConfirmed: true))
+        {
+            Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == "MainMenu", 8));
+            host.Step(2);
+            Assert.True(ScreenScene.Shown(host, "ConsentScreen"));
+            Assert.True(ButtonsOn(host));
+            Assert.Equal("ConsentScreen", host.Runtime.UI.FrontPanel?.Object.Name);
+            host.PressKey(Engine.Input.KeyCode.Return);
+            host.Step();
+            Assert.Equal(2, host.GetInt(Consent.ConsentKey));
+            Assert.False(ScreenScene.Shown(host, "ConsentScreen"));
+            host.Step();
+            Assert.NotEqual("ConsentScreen", host.Runtime.UI.FrontPanel?.Object.Name);
+        }
+        using var again = Open(folder, noticeConfirmed: true);
+        Assert.True(again.RunUntil(() => again.Runtime.Scenes.ActiveSceneName == "MainMenu", 8));
+        // An answered question is not carried along: it ends with the start scene.
+        Assert.DoesNotContain(again.Runtime.Scenes.Persistent.Roots, r => r.Name == "ConsentCanvas");
+    }
+
     [Theory]
     [InlineData("ConsentAcceptButton", 2, false)]
     [InlineData("ConsentDeclineButton", 1, true)]

@@ -20,6 +20,7 @@ public static class DailyPopupContent
     public const string CloseButtonName = "DailyCloseButton";
     public const string TimerTextName = "DailyTimerText";
     public const string RewardTextName = "DailyRewardAmount";
+    public const string HintName = "DailyHint";
 
     /// <param name="canvas">The menu's canvas: the challenge's object draws in the menu's order of panels.</param>
     /// <param name="close">What the card's close button does; the popup's own close when none is given.</param>
@@ -37,10 +38,11 @@ public static class DailyPopupContent
 
         var card = Ui.Panel(holder, "DailyCard", new Vector2(1240f, 860f));
         Ui.Label(card, "Title", "DAILY WORD", ScreenStyle.TitleSize, Ui.Top, new Vector2(0f, -80f), new Vector2(1000f, 110f), ScreenStyle.Gold);
-        Ui.Label(card, "Hint", "Spell today's word with the letters on the trail", 40f, Ui.Top, new Vector2(0f, -160f),
-            new Vector2(1100f, 60f), ScreenStyle.SoftInk, bold: false);
 
         var letters = Ui.Widget(card, "LettersPanel", Ui.Top, new Vector2(0f, -290f), new Vector2(1100f, 170f));
+        // Above the letters and part of their panel: once the word is spelt it goes with them.
+        Ui.Label(letters, HintName, "Spell today's word with the letters on the trail", 40f, Ui.Top, new Vector2(0f, 45f),
+            new Vector2(1100f, 60f), ScreenStyle.SoftInk, bold: false);
         var (_, images) = LetterRow.Build(letters, "Letters", Ui.Center, Vector2.Zero, 128f);
         manager.dailyChallengePanel = letters;
         manager.DailyChallengeText_Image = images;

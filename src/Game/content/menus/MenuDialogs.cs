@@ -28,8 +28,11 @@ public static class MenuDialogs
             menu.OnRewardedVideoButtonClick();
             freeCoinsVideo.OnRewardedClick();
         }));
-        MenuFrames.Cancel(Ui.Button(freeCoins.Panel, "FreeCoinsCrossButton", "Close", ScreenStyle.Neutral, Ui.Bottom, new Vector2(250f, 110f), Answer,
-            menu.Reset));
+        MenuFrames.Cancel(Ui.Button(freeCoins.Panel, "FreeCoinsCrossButton", "Close", ScreenStyle.Neutral, Ui.Bottom, new Vector2(250f, 110f), Answer, () =>
+        {
+            freeCoinsVideo.WithdrawRequests();
+            menu.Reset();
+        }));
         menu.RewardedVideoPopUp = freeCoins.Popup;
 
         var quit = Dialog(canvas, "QuitPopup", "QUIT?", "Leave Trail Runner?");

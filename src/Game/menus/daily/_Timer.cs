@@ -16,13 +16,13 @@ public sealed class _Timer : Component
     public int minutes;
     public int seconds;
 
+    private DateTime _midnight;
+
     protected override void OnEnable()
     {
-        var left = TimeSpan.FromDays(1) - Runtime.Calendar.Now.TimeOfDay;
-        var total = (int)Math.Ceiling(left.TotalSeconds - 1e-6);
-        hours = total / 3600;
-        minutes = total / 60 % 60;
-        seconds = total % 60;
+        var now = Runtime.Calendar.Now;
+        _midnight = Midnight(now);
+        SetLeft(SecondsLeft(now));
         // Cancelled first: a timed call outlives its component's switching off, and two would count double.
         CancelInvoke(Tick);
         InvokeRepeating(Tick, 1f, 1f);
@@ -47,10 +47,41 @@ public sealed class _Timer : Component
             minutes = 59;
             seconds = 59;
         }
+        // Game time stands still while the clock runs on (a sleeping window, a full-screen
+        // advert): then the clock's smaller figure is the true one.
+        var byClock = SecondsLeft(Runtime.Calendar.Now);
+        if (byClock < hours * 3600 + minutes * 60 + seconds)
+            SetLeft(byClock);
         if (timerText is not null)
             timerText.Value = Format(hours, minutes, seconds);
     }
 
     public static string Format(int h, int m, int s) =>
         string.Create(CultureInfo.InvariantCulture, $"{h} : {m:00} : {s:00}");
+
+    /// <summary>
+    /// The midnight that ends the day of the word on show: a word done yesterday counts down to
+    /// zero after midnight, not to tonight, since the next word is already due.
+    /// </summary>
+    private static DateTime Midnight(DateTime now)
+    {
+        var tonight = now.Date.AddDays(1);
+        if (_DailyChallengeManager.Instance is not { currentDay: > 0 } manager)
+            return tonight;
+        var endOfWordDay = DateOnly.FromDayNumber(manager.currentDay).AddDays(1).ToDateTime(TimeOnly.MinValue);
+        return endOfWordDay < tonight ? endOfWordDay : tonight;
+    }
+
+    private int SecondsLeft(DateTime now)
+    {
+        var left = (_midnight - now).TotalSeconds;
+        return left <= 0 ? 0 : (int)Math.Ceiling(left - 1e-6);
+    }
+
+    private void SetLeft(int total)
+    {
+        hours = total / 3600;
+        minutes = total / 60 % 60;
+        seconds = total % 60;
+    }
 }
