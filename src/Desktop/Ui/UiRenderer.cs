@@ -14,7 +14,7 @@ namespace TrailRunner.Desktop.Ui;
 /// Draws the canvases' widgets over the scene: images with their colour, corners and fill, and
 /// texts in the UI font, laid out by the engine at the window's size (origin bottom-left). The
 /// button the keys would press on the screen in front gets a ring round it, under its caption.
-/// Labels are drawn from textures of their own (<see cref="LabelCache"/>) while they stay as they are.
+/// Labels are drawn from an atlas (<see cref="LabelCache"/>) while they stay as they are.
 /// </summary>
 public sealed unsafe class UiRenderer : IDisposable
 {
@@ -41,7 +41,7 @@ public sealed unsafe class UiRenderer : IDisposable
 
     public int ItemsDrawn { get; private set; }
 
-    /// <summary>Whether labels are drawn from their cached textures; off, every label is drawn glyph by glyph each frame.</summary>
+    /// <summary>Whether labels are drawn from the label atlas; off, every label is drawn glyph by glyph each frame.</summary>
     public bool CacheLabels { get; set; } = true;
 
     public LabelCache Labels => _labels;
@@ -86,7 +86,7 @@ public sealed unsafe class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Makes the textures of the frame's new or changed labels before anything of the UI is drawn.</summary>
+    /// <summary>Makes the frame's new or changed labels into the atlas before anything of the UI is drawn.</summary>
     private void PrepareLabels()
     {
         _prepared.Clear();
