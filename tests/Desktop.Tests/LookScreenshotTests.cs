@@ -2,6 +2,7 @@ using TrailRunner.Desktop.Tests.Support;
 using TrailRunner.Engine.Hosting;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Powerups;
+using TrailRunner.Game.Screens;
 using TrailRunner.Game.Services;
 
 namespace TrailRunner.Desktop.Tests;
@@ -46,11 +47,24 @@ public class LookScreenshotTests
         ("game-over-double-coins", s =>
         {
             RunToDeath(s);
-            s.Play(5.5);
-            s.Host.Click("Coin2XButton");
-            s.Play(0.05);
-            AdsHandler.Instance!.CompleteRewardedVideo();
-            s.Play(0.3);
+            var host = s.Host;
+            var limit = host.GameTime + 10;
+            while (GamePlayUI.instance!.gameOverPopup?.ActiveInHierarchy != true && host.GameTime < limit)
+                s.Play(host.FrameSeconds);
+            // The interstitial that comes with the game-over panel is closed as soon as it lets itself be.
+            s.Play(2.2);
+            host.Click("CloseInterstitialButton");
+            s.Play(0.1);
+            host.Click("Coin2XButton");
+            s.Play(0.1);
+            Assert.True(AdsHandler.Instance!.CompleteRewardedVideo(), "the double-coins video should have been playing");
+            s.Play(0.5);
+        }),
+        ("orbit", s =>
+        {
+            RunFor(s, 0.5);
+            s.Host.PressKey(TrailRunner.Engine.Input.KeyCode.C);
+            s.Play(1.5);
         }),
     ];
 
@@ -76,6 +90,8 @@ public class LookScreenshotTests
                     }
                     var image = PngImage.Load(path);
                     Assert.Equal((width, height), (image.Width, image.Height));
+                    if (name == "opening")
+                        Assert.True(HardestStep(image, 4, image.Height * 3 / 5) < 16, "the far ground should fade into the sky with no edge");
                     if (name == "corner")
                         Assert.True(CountChevronYellow(image) > width / 4, "the corner's chevron boards should show ahead");
                 }
@@ -85,6 +101,18 @@ public class LookScreenshotTests
         {
             data.Delete(recursive: true);
         }
+    }
+
+    /// <summary>The largest change of colour between two neighbouring rows of one column, from the top down to <paramref name="rows"/>.</summary>
+    private static int HardestStep(PngImage image, int x, int rows)
+    {
+        var hardest = 0;
+        for (var y = 1; y < rows; y++)
+        {
+            var (a, b) = (image[x, y - 1], image[x, y]);
+            hardest = Math.Max(hardest, Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B));
+        }
+        return hardest;
     }
 
     private static int CountChevronYellow(PngImage image)

@@ -67,6 +67,28 @@ public class NoLostPressTests : IDisposable
     }
 
     [Fact]
+    public void A_key_tapped_twice_between_two_frames_is_down_in_two_frames_each_pressing_once()
+    {
+        var presses = new PressQueue();
+        void Tap(params KeyCode[] queue) => Frame_(d =>
+        {
+            presses.Begin(d.KeysPressed);
+            foreach (var key in queue)
+                presses.Offer(key, d.KeysPressed);
+            // Every tap was let go again before the frame was read.
+            d.KeysReleased.AddRange(d.KeysPressed);
+        });
+
+        Tap(KeyCode.P, KeyCode.P, KeyCode.P);
+        Assert.Single(_keys);
+        Tap();
+        Tap();
+        Tap();
+        Assert.Equal(new[] { KeyCode.P, KeyCode.P, KeyCode.P }, _keys);
+        Assert.False(_host.Runtime.Input.IsKeyHeld(KeyCode.P));
+    }
+
+    [Fact]
     public void Arrows_swipe_during_the_run_and_only_move_the_focus_while_a_panel_is_in_front()
     {
         var input = new InputState();
@@ -84,7 +106,7 @@ public class NoLostPressTests : IDisposable
     }
 
     [DisplayFactOnLinux]
-    public void On_X11_a_click_too_quick_for_the_window_library_is_still_seen()
+    public void On_X11_a_click_too_quick_for_the_window_library_is_still_seen_and_two_are_two()
     {
         using var watcher = ClickWatcher.Open(Support.VirtualDisplay.Name);
         Assert.True(watcher.IsListening, "The X server should offer raw button events.");
@@ -97,6 +119,18 @@ public class NoLostPressTests : IDisposable
             Thread.Sleep(20);
         }
         Assert.True(seen);
+        Assert.False(watcher.TakeClick());
+
+        // Two clicks between two frames: one for this frame, one for the next.
+        Support.FakeClick.Send(Support.VirtualDisplay.Name!);
+        Support.FakeClick.Send(Support.VirtualDisplay.Name!);
+        Thread.Sleep(300);
+        Assert.True(watcher.TakeClick());
+        Assert.True(watcher.TakeClick());
+        Assert.False(watcher.TakeClick());
+        Support.FakeClick.Send(Support.VirtualDisplay.Name!);
+        Thread.Sleep(300);
+        watcher.Forget();
         Assert.False(watcher.TakeClick());
     }
 

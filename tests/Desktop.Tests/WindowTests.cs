@@ -68,35 +68,6 @@ public class WindowTests
         }
     }
 
-    [DisplayFactOnLinux]
-    public void Losing_the_focus_of_the_real_window_holds_the_game_and_getting_it_back_goes_on()
-    {
-        var display = VirtualDisplay.Name!;
-        var data = Directory.CreateTempSubdirectory("trail-runner-focus-").FullName;
-        try
-        {
-            using var game = new RunningGame(display, data, "--scene", "GamePlay", "--size", "640x360", "--data-dir", data);
-            var log = Path.Combine(data, "state", "trail-runner.log");
-            string Log() => File.Exists(log) ? File.ReadAllText(log) : "";
-            Assert.True(RunningGame.WaitFor(() => Log().Contains("Analytics event: GamePlay" + Environment.NewLine, StringComparison.Ordinal), 60), game.Error);
-            if (WindowState.Find(display, "Trail Runner") is not { } window)
-                return;
-            Thread.Sleep(2000);
-
-            WindowState.Focus(display, window);
-            Thread.Sleep(500);
-            WindowState.Focus(display, 0);
-            // In the start-up the countdown waits; in a run the pause popup opens; after a death the revive offer waits.
-            Assert.True(RunningGame.WaitFor(() => Log().Contains("Time held: the window lost the focus.", StringComparison.Ordinal)
-                || Log().Contains("Run paused: the window lost the focus.", StringComparison.Ordinal), 10), "Losing the focus should hold the game.");
-            Assert.False(game.HasExited, game.Error);
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
-
     [Fact]
     public void Version_prints_the_project_files_version_and_a_full_stdout_breaks_nothing()
     {

@@ -92,6 +92,31 @@ public static class WindowApp
         Raylib.SetMasterVolume(volume);
     }
 
+    /// <summary>
+    /// Redraws the held game, silent, waiting in the window's events until the window has the
+    /// focus again (or is minimised or closed): no game frame runs, and no CPU is used beyond the events.
+    /// </summary>
+    private static void WaitInBackground(WindowFrame frame, FocusHold hold, Engine.Device.GameLog log)
+    {
+        log.Info("Window in the background: the game waits until it has the focus again.");
+        var volume = Raylib.GetMasterVolume();
+        Raylib.SetMasterVolume(0f);
+        Raylib.EnableEventWaiting();
+        while (!Raylib.WindowShouldClose() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowFocused())
+        {
+            Raylib.BeginDrawing();
+            frame.Draw();
+            Raylib.EndDrawing();
+        }
+        Raylib.DisableEventWaiting();
+        Raylib.SetMasterVolume(volume);
+        if (Raylib.IsWindowFocused())
+        {
+            hold.Update(0, hasFocus: true);
+            log.Info("Window focused again: the game goes on.");
+        }
+    }
+
     private static unsafe void SetIcon()
     {
         const int size = 64;
@@ -127,6 +152,11 @@ public static class WindowApp
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
         var first = true;
+        var hold = new FocusHold();
+        // A run of a set number of frames (a capture, a check) plays them all: a long first
+        // frame on a busy machine is no minimise, and a window left without the focus among
+        // others on a display with no window manager must still end.
+        var scripted = options.Frames is not null;
         while (true)
         {
             if (Raylib.WindowShouldClose() || runtime.Device.QuitRequested)
@@ -152,6 +182,21 @@ public static class WindowApp
                 continue;
             }
             runtime.Input.HasFocus = !settings.PauseOnFocusLoss || (Raylib.IsWindowFocused() && !minimised);
+            var stalled = !first && FocusHold.WasAway(clock.Elapsed.TotalSeconds - last);
+            if (stalled && settings.PauseOnFocusLoss && !scripted)
+            {
+                // Where the driver blocks the swap of a minimised window, the game never sees the
+                // minimise: the focus is back by the time its events are read. The long wait tells.
+                session.Log.Info($"No frame for {clock.Elapsed.TotalSeconds - last:0.0} s (the window was hidden, or the game stalled): handled as a focus loss.");
+                runtime.Input.HasFocus = false;
+                last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
+            }
+            if (!scripted && hold.Update(clock.Elapsed.TotalSeconds, runtime.Input.HasFocus))
+            {
+                WaitInBackground(frame, hold, session.Log);
+                last = clock.Elapsed.TotalSeconds;
+                continue;
+            }
 
             var now = clock.Elapsed.TotalSeconds;
             var seconds = first ? 1f / 60f : (float)Math.Min(now - last, MaxFrameSeconds);

@@ -20,8 +20,10 @@ public sealed unsafe class ClickWatcher : IDisposable
 
     private IntPtr _display;
     private readonly int _opcode;
+    private const int MaxWaiting = 4;
+
     private bool _pressed;
-    private bool _clicked;
+    private int _clicks;
 
     private ClickWatcher(IntPtr display, int opcode)
     {
@@ -61,7 +63,10 @@ public sealed unsafe class ClickWatcher : IDisposable
 
     public bool IsListening => _display != IntPtr.Zero;
 
-    /// <summary>True once for each left click, pressed and released, seen since the last call.</summary>
+    /// <summary>
+    /// True once for each left click, pressed and released, seen since the last call: one click a
+    /// call, so two clicks between two frames are taken in two frames and each acts once.
+    /// </summary>
     public bool TakeClick()
     {
         if (_display == IntPtr.Zero)
@@ -81,14 +86,23 @@ public sealed unsafe class ClickWatcher : IDisposable
                 else if (cookie->EvType == RawButtonRelease && _pressed)
                 {
                     _pressed = false;
-                    _clicked = true;
+                    _clicks = Math.Min(_clicks + 1, MaxWaiting);
                 }
             }
             XFreeEventData(_display, cookie);
         }
-        var clicked = _clicked;
-        _clicked = false;
-        return clicked;
+        if (_clicks == 0)
+            return false;
+        _clicks--;
+        return true;
+    }
+
+    /// <summary>Drops the clicks seen so far.</summary>
+    public void Forget()
+    {
+        while (TakeClick())
+        {
+        }
     }
 
     public void Dispose()

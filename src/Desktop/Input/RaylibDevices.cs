@@ -13,21 +13,9 @@ public sealed class RaylibDevices : IDisposable
     private const int MaxPads = 4;
     private const float StickDeadZone = 0.2f;
 
-    private static readonly (GamepadButton Button, KeyCode Code)[] PadKeys =
-    [
-        (GamepadButton.LeftFaceUp, KeyCode.Up),
-        (GamepadButton.LeftFaceDown, KeyCode.Down),
-        (GamepadButton.LeftFaceLeft, KeyCode.Left),
-        (GamepadButton.LeftFaceRight, KeyCode.Right),
-        (GamepadButton.RightFaceDown, KeyCode.Return),
-        (GamepadButton.RightFaceRight, KeyCode.Escape),
-        (GamepadButton.MiddleLeft, KeyCode.Escape),
-        // The start button pauses a run, as P does.
-        (GamepadButton.MiddleRight, KeyCode.P),
-    ];
 
     private readonly Dictionary<KeyboardKey, KeyCode> _codes = new();
-    private readonly HashSet<KeyCode> _pressedNow = new();
+    private readonly PressQueue _presses = new();
     private readonly HashSet<KeyCode> _padHeld = new();
     private readonly ClickWatcher _clicks = ClickWatcher.Open();
 
@@ -48,37 +36,42 @@ public sealed class RaylibDevices : IDisposable
         frame.LeftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.LeftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.LeftReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (!frame.LeftPressed && !frame.LeftDown && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen() && _clicks.TakeClick())
+        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen())
+        {
+            // The watcher hears the whole display: clicks on other windows are not the game's.
+            _clicks.Forget();
+        }
+        else if (!frame.LeftPressed && !frame.LeftDown && _clicks.TakeClick())
         {
             // Pressed and released between two frames: raylib saw neither.
             frame.LeftPressed = true;
             frame.LeftReleased = true;
         }
-        else
+        else if (frame.LeftPressed)
         {
+            // Raylib saw this one itself.
             _clicks.TakeClick();
         }
         frame.Wheel = Raylib.GetMouseWheelMove();
 
-        _pressedNow.Clear();
+        _presses.Begin(frame.KeysPressed);
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (!_codes.TryGetValue(key, out var code) || (altHeld && code == KeyCode.Return) || !_pressedNow.Add(code))
-                continue;
-            frame.KeysPressed.Add(code);
+            if (_codes.TryGetValue(key, out var code) && !(altHeld && code == KeyCode.Return))
+                _presses.Offer(code, frame.KeysPressed);
         }
         foreach (var (key, code) in KeyMap.Keys)
         {
             var down = Raylib.IsKeyDown(key);
             // Released within the frame it was pressed in, or let go since the last one.
-            if (!down && (_pressedNow.Contains(code) || Raylib.IsKeyReleased(key)) && !AnyDown(code))
+            if (!down && (_presses.Contains(code) || Raylib.IsKeyReleased(key)) && !AnyDown(code))
                 frame.KeysReleased.Add(code);
         }
-        if (_pressedNow.Count > 0 || frame.LeftPressed || frame.MouseDelta != System.Numerics.Vector2.Zero)
+        if (_presses.Now.Count > 0 || frame.LeftPressed || frame.MouseDelta != System.Numerics.Vector2.Zero)
             frame.UsedGamepad = false;
 
-        var tilt = (Raylib.IsKeyDown(KeyboardKey.D) || _pressedNow.Contains(KeyCode.D) ? 1f : 0f)
-            - (Raylib.IsKeyDown(KeyboardKey.A) || _pressedNow.Contains(KeyCode.A) ? 1f : 0f);
+        var tilt = (Raylib.IsKeyDown(KeyboardKey.D) || _presses.Contains(KeyCode.D) ? 1f : 0f)
+            - (Raylib.IsKeyDown(KeyboardKey.A) || _presses.Contains(KeyCode.A) ? 1f : 0f);
         var stickTilt = 0f;
         for (var pad = 0; pad < MaxPads; pad++)
         {
@@ -87,11 +80,10 @@ public sealed class RaylibDevices : IDisposable
             var x = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
             if (MathF.Abs(x) > StickDeadZone && MathF.Abs(x) > MathF.Abs(stickTilt))
                 stickTilt = MathF.Sign(x) * (MathF.Abs(x) - StickDeadZone) / (1f - StickDeadZone);
-            foreach (var (button, code) in PadKeys)
+            foreach (var (button, code) in PadButtons.Keys)
             {
-                if (Raylib.IsGamepadButtonPressed(pad, button) && _pressedNow.Add(code))
+                if (Raylib.IsGamepadButtonPressed(pad, button) && _presses.Offer(code, frame.KeysPressed))
                 {
-                    frame.KeysPressed.Add(code);
                     _padHeld.Add(code);
                     frame.UsedGamepad = true;
                 }

@@ -76,8 +76,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(ToRaylib(world.Settings.SkyColor));
             return;
         }
-        Raylib.ClearBackground(ToRaylib(camera.ClearColor));
         var node = camera.Node;
+        if (world.Settings.Fog)
+            SkyGradient.Draw(node.Forward, camera.FieldOfView, camera.ClearColor, world.Settings.FogColor);
+        else
+            Raylib.ClearBackground(ToRaylib(camera.ClearColor));
         var view = ViewTransform.View(node.Position, node.Forward, node.Up);
         // The camera's own aspect is the window's unless the game set one; culling used the same.
         var projection = ViewTransform.Projection(camera.FieldOfView, camera.Aspect, camera.NearClip, camera.FarClip);

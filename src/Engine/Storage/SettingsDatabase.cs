@@ -64,6 +64,8 @@ internal sealed class SettingsDatabase : IDisposable
     /// <summary>Background checkpoints completed so far.</summary>
     public int BackgroundCheckpoints => _background.Done;
 
+    public bool FoldInBackgroundAndWait(TimeSpan timeout) => _background.NudgeAndWait(timeout);
+
     /// <summary>
     /// Opens (or creates) the file and loads every row into <paramref name="into"/>. Throws
     /// <see cref="SqliteException"/>, <see cref="InvalidDataException"/> or <see cref="IOException"/> when the file cannot be used.

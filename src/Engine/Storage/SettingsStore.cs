@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using TrailRunner.Engine.Device;
 
@@ -79,6 +80,19 @@ public sealed class SettingsStore : IDisposable
     internal int BackgroundCheckpoints => _database?.BackgroundCheckpoints ?? 0;
 
     internal bool BackgroundCheckpointRunning => _database?.BackgroundCheckpointRunning ?? false;
+
+    /// <summary>
+    /// Has the store's own thread fold the log and waits until it has; for tests and benchmarks,
+    /// which thereby wait for the thread rather than for a time. False on a timeout or with no file.
+    /// </summary>
+    internal bool FoldLogInBackground(TimeSpan timeout) => _database?.FoldInBackgroundAndWait(timeout) ?? false;
+
+    /// <summary>
+    /// Told the stopwatch ticks that each write to the file took (from the check that the file is
+    /// still there to the end of its commit), on the thread that made it; benchmarks time the
+    /// writes of a real run through it.
+    /// </summary>
+    internal Action<long>? WriteTimed { get; set; }
 
     /// <summary>The keys present, as a live view.</summary>
     public IReadOnlyCollection<string> Keys => _values.Keys;
@@ -192,6 +206,7 @@ public sealed class SettingsStore : IDisposable
         if (existed && slot == value && !_deleteAllUnsaved && (_unsaved.Count == 0 || !_unsaved.Contains(key)))
             return;
         slot = value;
+        var started = WriteTimed is null ? 0 : Stopwatch.GetTimestamp();
         if (_database is null || !StillThere())
         {
             if (_retryPath is not null)
@@ -210,6 +225,7 @@ public sealed class SettingsStore : IDisposable
             _unsaved.Add(key);
             ReportFailure(e);
         }
+        WriteTimed?.Invoke(Stopwatch.GetTimestamp() - started);
     }
 
     // A file deleted under the game (its folder removed) takes every later write with it

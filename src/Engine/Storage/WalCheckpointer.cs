@@ -17,6 +17,10 @@ internal sealed class WalCheckpointer : IDisposable
     private volatile bool _overCap;
     private volatile bool _running;
     private int _done;
+    // Nudges asked for, and the last of them that a finished checkpoint began after.
+    private long _asked;
+    private long _served;
+    private readonly object _servedGate = new();
 
     /// <summary>
     /// Frames of log (4 KiB each) past which the game thread is asked to fold it itself. A log
@@ -45,7 +49,34 @@ internal sealed class WalCheckpointer : IDisposable
     public void Emptied() => _overCap = false;
 
     /// <summary>Asks for a checkpoint soon; cheap enough for the game thread.</summary>
-    public void Nudge() => _wake.Set();
+    public void Nudge()
+    {
+        Interlocked.Increment(ref _asked);
+        _wake.Set();
+    }
+
+    /// <summary>
+    /// Asks for a checkpoint and waits until one that began after the asking has ended: then the
+    /// log written before the call has been folded, unless the file was busy. For tests and
+    /// benchmarks; false when <paramref name="timeout"/> passed first or the thread has stopped.
+    /// </summary>
+    public bool NudgeAndWait(TimeSpan timeout)
+    {
+        var asked = Interlocked.Increment(ref _asked);
+        _wake.Set();
+        var deadline = DateTime.UtcNow + timeout;
+        lock (_servedGate)
+        {
+            while (_served < asked)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !_thread.IsAlive)
+                    return false;
+                Monitor.Wait(_servedGate, left < TimeSpan.FromSeconds(1) ? left : TimeSpan.FromSeconds(1));
+            }
+        }
+        return true;
+    }
 
     private void Run()
     {
@@ -77,6 +108,7 @@ internal sealed class WalCheckpointer : IDisposable
                 _wake.WaitOne();
                 if (_stopping)
                     return;
+                var asked = Interlocked.Read(ref _asked);
                 _running = true;
                 try
                 {
@@ -100,6 +132,11 @@ internal sealed class WalCheckpointer : IDisposable
                 finally
                 {
                     _running = false;
+                    lock (_servedGate)
+                    {
+                        _served = asked;
+                        Monitor.PulseAll(_servedGate);
+                    }
                 }
             }
         }

@@ -6,7 +6,9 @@ namespace TrailRunner.Engine.UI;
 
 /// <summary>
 /// The keyboard and gamepad side of the screen in front (see <see cref="ScreenPanel"/>): the
-/// focus, its moves, and the default and cancel presses.
+/// focus, its moves, and the default and cancel presses. The keys reach only the buttons the
+/// pointer could: one covered by a popup drawn over it (a shade, another card) is out of reach
+/// for both, so a popup that forgot its own panel still never lets Enter press what lies beneath.
 /// </summary>
 internal sealed class PanelKeys
 {
@@ -16,6 +18,10 @@ internal sealed class PanelKeys
     private readonly List<Button> _buttons = new();
     private ScreenPanel? _panel;
     private Button? _lastHovered;
+
+    // The player put the focus where it is (a key or the pointer); until then it follows the
+    // default, which may come within reach only once the screen has popped in.
+    private bool _chosen;
 
     public PanelKeys(UiSystem ui) => _ui = ui;
 
@@ -29,6 +35,7 @@ internal sealed class PanelKeys
         {
             _panel = front;
             Focused = null;
+            _chosen = false;
         }
         if (front is null)
         {
@@ -38,9 +45,14 @@ internal sealed class PanelKeys
         CollectButtons(front);
         // The pointer moving onto a button takes the focus there; resting on it does not pull the focus back.
         if (hovered != _lastHovered && hovered is not null && _buttons.Contains(hovered))
+        {
             Focused = hovered;
+            _chosen = true;
+        }
         _lastHovered = hovered;
         if (Focused is null || !_buttons.Contains(Focused))
+            _chosen = false;
+        if (!_chosen)
             Focused = Default() ?? (_buttons.Count > 0 ? _buttons[0] : null);
 
         foreach (var key in SubmitKeys)
@@ -63,6 +75,7 @@ internal sealed class PanelKeys
             var step = input.IsKeyHeld(KeyCode.Shift) ? -1 : 1;
             var at = Focused is null ? -1 : _buttons.IndexOf(Focused);
             Focused = _buttons[((at + step) % _buttons.Count + _buttons.Count) % _buttons.Count];
+            _chosen = true;
         }
         Move(input, KeyCode.Left, new Vector2(-1f, 0f));
         Move(input, KeyCode.Right, new Vector2(1f, 0f));
@@ -120,11 +133,24 @@ internal sealed class PanelKeys
             }
         }
         if (best is not null)
+        {
             Focused = best;
+            _chosen = true;
+        }
     }
 
     private Vector2? Centre(Button b) =>
         b.Object.GetComponent<RectLayout>() is { } layout && _ui.RectFor(layout) is { } rect ? rect.Min + rect.Size * 0.5f : null;
+
+    /// <summary>The pointer at the button's centre would press it: nothing drawn over it there takes the hit.</summary>
+    private bool Reachable(Button b)
+    {
+        if (Centre(b) is not { } centre)
+            return true;
+        var input = _ui.Input;
+        var hit = _ui.HitTest(centre, input.ScreenWidth, input.ScreenHeight);
+        return hit is null || hit.GetComponentInParent<Button>() == b;
+    }
 
     private void CollectButtons(ScreenPanel panel)
     {
@@ -140,7 +166,7 @@ internal sealed class PanelKeys
         // A panel inside this one is a screen of its own.
         if (obj.GetComponent<ScreenPanel>() is { Enabled: true } inner && inner != panel)
             return;
-        if (obj.GetComponent<Button>() is { CanClick: true } b)
+        if (obj.GetComponent<Button>() is { CanClick: true } b && Reachable(b))
             _buttons.Add(b);
         for (var i = 0; i < node.ChildCount; i++)
             Collect(node.GetChild(i), panel);

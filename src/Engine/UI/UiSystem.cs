@@ -44,6 +44,8 @@ public sealed class UiSystem
         _keys = new PanelKeys(this);
     }
 
+    internal Input.InputState Input => _runtime.Input;
+
     /// <summary>Enabled canvases in the order they draw: by sort order, then as enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => Ordered();
 

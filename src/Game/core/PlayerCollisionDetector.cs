@@ -211,6 +211,7 @@ public sealed class PlayerCollisionDetector : Component
         Log.Info("Collider Start Rotation Quaternion = " + Format(colliderStartRotation));
         Log.Info("Start Collider Rotation" + Format(ColliderRotation));
         Log.Info("Reposition Obj Transform" + Format(follower));
+        PlatformManager.instance?.RevivePointMoved(checkpoint);
     }
 
     /// <summary>The shield and the speed booster keep hurdles and traps from killing.</summary>

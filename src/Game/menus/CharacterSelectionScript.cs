@@ -9,7 +9,7 @@ namespace TrailRunner.Game.Menus;
 /// </summary>
 public sealed class CharacterSelectionScript
 {
-    public const string OwnedKey = "Owned";
+    public const string OwnedKey = StoredKeys.Owned;
 
     /// <summary>True for each character the player owns; authored, then loaded from the store.</summary>
     public bool[] isCharacterBuy = Array.Empty<bool>();

@@ -5,6 +5,7 @@ using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.UI;
 using TrailRunner.Game.Audio;
 using TrailRunner.Game.Core;
+using TrailRunner.Game.Progress;
 using TrailRunner.Game.Services;
 
 namespace TrailRunner.Game.Menus;
@@ -121,7 +122,7 @@ public sealed partial class MainMenu : Component
             OnCharacterSelectButtonClicked();
         }
         CustomAnalytics.logDesignEvent(Runtime.Device.IsNetworkReachable ? "Internet_is_Available" : "Internet_Not_Available");
-        GDPRPopup?.SetActive(Runtime.Store.GetInt("GDRPEnable", 0) == 0);
+        GDPRPopup?.SetActive(Runtime.Store.GetInt(StoredKeys.GdrpEnable, 0) == 0);
         if (GameManager.instance.isDailyTaskComplete)
             Pulse(dailyChallengeBtn, true);
         foreach (var character in mainMenuCharacters)
@@ -131,18 +132,18 @@ public sealed partial class MainMenu : Component
         Runtime.Rendering.Settings.Fog = false;
         WriteBalance();
         if (bestScoreText is not null)
-            bestScoreText.Value = Number(Runtime.Store.GetInt("BestScore", 0));
+            bestScoreText.Value = Number(Runtime.Store.GetInt(StoredKeys.BestScore, 0));
         DailyChallenges = DailyChallengeChild("BlackLayer");
         var sound = SoundManager.instance;
         sound?.Play_BGM(sound.BGM_MAIN);
         sound?.SetBackgroundMusicVolume(1f);
-        ShowSoundStatus(Runtime.Store.GetInt("SoundStatus", 1));
+        ShowSoundStatus(Runtime.Store.GetInt(StoredKeys.SoundStatus, 1));
         CustomAnalytics.logDesignEvent("MainMenu");
     }
 
     protected override void Update()
     {
-        if (!Input.IsKeyDown(backKey) || Runtime.Store.GetInt("GDRPEnable", 0) == 0 || !FrontScreenIsMine())
+        if (!Input.IsKeyDown(backKey) || Runtime.Store.GetInt(StoredKeys.GdrpEnable, 0) == 0 || !FrontScreenIsMine())
             return;
         AdsHandler.Instance?.ShowInterstitialAds();
         if (isPopupOpen || _closedInFrame == Time.FrameCount)
@@ -211,11 +212,11 @@ public sealed partial class MainMenu : Component
     {
         PlayClick();
         var store = Runtime.Store;
-        var status = store.GetInt("SoundStatus", 0);
+        var status = store.GetInt(StoredKeys.SoundStatus, 0);
         if (status == 1)
-            store.SetInt("SoundStatus", 0);
+            store.SetInt(StoredKeys.SoundStatus, 0);
         else if (status == 0)
-            store.SetInt("SoundStatus", 1);
+            store.SetInt(StoredKeys.SoundStatus, 1);
         else
             return;
         ShowSoundStatus(1 - status);
@@ -368,7 +369,7 @@ public sealed partial class MainMenu : Component
     {
         for (var i = 0; i <= 5; i++)
         {
-            switch (Runtime.Store.GetString("Mission" + Number(i), ""))
+            switch (StoredProgress.Mission(i))
             {
                 case "Unlocked":
                     Pulse(missionBtn, true);

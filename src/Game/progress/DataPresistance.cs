@@ -11,7 +11,7 @@ namespace TrailRunner.Game.Progress;
 /// </summary>
 public sealed class DataPresistance : Component
 {
-    public const string totalCoins = "TotalCoins";
+    public const string totalCoins = StoredKeys.TotalCoins;
     public const string bestDistance = "BestDistance";
     public const string powerUpTime = "PowerUpTime";
     public const string Total_score = "TotalDistance";
@@ -20,13 +20,13 @@ public sealed class DataPresistance : Component
 
     internal static void ResetStatics() => data = null;
 
-    private readonly string BuyPlayer = "Owned";
+    private readonly string BuyPlayer = StoredKeys.Owned;
     private readonly string BuyDress = "OwnedDresses";
-    private readonly string lastDay = "LastDay";
-    private readonly string isChallengeCompletePrefs = "isChallengeCompletePrefs";
-    private readonly string _currentAlphabetIndex = "_currentAlphabetIndex";
-    private readonly string _IsAlphabetPick = "IsAlphabetPick";
-    private readonly string GetCurrentChallenge = "GetCurrentDayChellengedPrefs";
+    private readonly string lastDay = StoredKeys.LastDay;
+    private readonly string isChallengeCompletePrefs = StoredKeys.IsChallengeComplete;
+    private readonly string _currentAlphabetIndex = StoredKeys.CurrentAlphabetIndex;
+    private readonly string _IsAlphabetPick = StoredKeys.IsAlphabetPick;
+    private readonly string GetCurrentChallenge = StoredKeys.CurrentChallenge;
 
     private static SettingsStore Store => Runtime.Current.Store;
 
@@ -54,9 +54,9 @@ public sealed class DataPresistance : Component
 
     public int LastDayPlay { get => Store.GetInt(lastDay, -1); set => Store.SetInt(lastDay, value); }
 
-    public int GetCurrentBonusIndex { get => Store.GetInt("GetCurrentBonusIndex", 0); set => Store.SetInt("GetCurrentBonusIndex", value); }
+    public int GetCurrentBonusIndex { get => Store.GetInt(StoredKeys.CurrentBonusIndex, 0); set => Store.SetInt(StoredKeys.CurrentBonusIndex, value); }
 
-    public bool[] isCurrentDayRewardGiven { get => StoredBoolArray.Get("isCurrentDayRewardGiven"); set => StoredBoolArray.Set("isCurrentDayRewardGiven", value); }
+    public bool[] isCurrentDayRewardGiven { get => StoredBoolArray.Get(StoredKeys.RewardTicks); set => StoredBoolArray.Set(StoredKeys.RewardTicks, value); }
 
     public bool isCurrentBonusGivenIndex { get => StoredBool.Get("isCurrentBonusGivenIndex"); set => StoredBool.Set("isCurrentBonusGivenIndex", value); }
 

@@ -29,9 +29,9 @@ public sealed class GameStats : Component
 
     public int CoinsCount { get => ReadInt("coins", ref _coinsCount); set => WriteInt("coins", ref _coinsCount, value); }
 
-    public int RewardDailyChallenge { get => ReadInt("rewardDailyChallenge", ref _rewardDailyChallenge); set => WriteInt("rewardDailyChallenge", ref _rewardDailyChallenge, value); }
+    public int RewardDailyChallenge { get => ReadInt(StoredKeys.RewardState, ref _rewardDailyChallenge); set => WriteInt(StoredKeys.RewardState, ref _rewardDailyChallenge, value); }
 
-    public int GetRewardDailyChallenge { get => ReadInt("getRewardDailyChallenge", ref _getRewardDailyChallenge); set => WriteInt("getRewardDailyChallenge", ref _getRewardDailyChallenge, value); }
+    public int GetRewardDailyChallenge { get => ReadInt(StoredKeys.RewardStep, ref _getRewardDailyChallenge); set => WriteInt(StoredKeys.RewardStep, ref _getRewardDailyChallenge, value); }
 
     public int HighScore { get => ReadInt("highScore", ref _highScore); set => WriteInt("highScore", ref _highScore, value); }
 

@@ -20,7 +20,7 @@ public static class StoredProgress
 
     private static SettingsStore Store => Runtime.Current.Store;
 
-    public static string MissionKey(int index) => "Mission" + index.ToString(CultureInfo.InvariantCulture);
+    public static string MissionKey(int index) => StoredKeys.MissionPrefix + index.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A mission's state; the empty string when it was never written.</summary>
     public static string Mission(int index) => Store.GetString(MissionKey(index), "");
@@ -31,10 +31,10 @@ public static class StoredProgress
     public static void WriteFirstStartDefaults()
     {
         var store = Store;
-        if (!store.HasKey("BestScore"))
-            store.SetInt("BestScore", 0);
-        if (!store.HasKey("SoundStatus"))
-            store.SetInt("SoundStatus", 1);
+        if (!store.HasKey(StoredKeys.BestScore))
+            store.SetInt(StoredKeys.BestScore, 0);
+        if (!store.HasKey(StoredKeys.SoundStatus))
+            store.SetInt(StoredKeys.SoundStatus, 1);
         for (var i = 0; i < MissionCount; i++)
         {
             if (!store.HasKey(MissionKey(i)))
@@ -43,40 +43,40 @@ public static class StoredProgress
     }
 
     /// <summary>The stored best score, or <paramref name="current"/> when none is stored.</summary>
-    public static int BestScore(int current) => Store.GetInt("BestScore", current);
+    public static int BestScore(int current) => Store.GetInt(StoredKeys.BestScore, current);
 
-    public static int BoostPower(int current) => Store.GetInt("BoostPower", current);
+    public static int BoostPower(int current) => Store.GetInt(StoredKeys.BoostPower, current);
 
-    public static int MegnetPower(int current) => Store.GetInt("MegnetPower", current);
+    public static int MegnetPower(int current) => Store.GetInt(StoredKeys.MegnetPower, current);
 
     /// <summary>Writes the game manager's four settings, in their order, as ints.</summary>
     public static void SaveGameSettings(int bestScore, int totalCoin, int boostPowerCount, int megnetPowerCount)
     {
         var store = Store;
-        store.SetInt("BestScore", bestScore);
-        store.SetInt("TotalCoins", totalCoin);
-        store.SetInt("BoostPower", boostPowerCount);
-        store.SetInt("MegnetPower", megnetPowerCount);
+        store.SetInt(StoredKeys.BestScore, bestScore);
+        store.SetInt(StoredKeys.TotalCoins, totalCoin);
+        store.SetInt(StoredKeys.BoostPower, boostPowerCount);
+        store.SetInt(StoredKeys.MegnetPower, megnetPowerCount);
     }
 
     /// <summary>"checkforgifts": while 1, each coin of the run counts 2.</summary>
     public static int CheckForGifts
     {
-        get => Store.GetInt("checkforgifts", 0);
-        set => Store.SetInt("checkforgifts", value);
+        get => Store.GetInt(StoredKeys.CheckForGifts, 0);
+        set => Store.SetInt(StoredKeys.CheckForGifts, value);
     }
 
     /// <summary>"thisMode": 1 while a video's reward is to double the coins and reload the run.</summary>
     public static int ThisMode
     {
-        get => Store.GetInt("thisMode", 0);
-        set => Store.SetInt("thisMode", value);
+        get => Store.GetInt(StoredKeys.ThisMode, 0);
+        set => Store.SetInt(StoredKeys.ThisMode, value);
     }
 
     /// <summary>"StartIncrease": 1 while the score booster runs, and coins grow near the runner.</summary>
     public static int StartIncrease
     {
-        get => Store.GetInt("StartIncrease", 0);
-        set => Store.SetInt("StartIncrease", value);
+        get => Store.GetInt(StoredKeys.StartIncrease, 0);
+        set => Store.SetInt(StoredKeys.StartIncrease, value);
     }
 }

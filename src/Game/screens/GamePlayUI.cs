@@ -63,6 +63,7 @@ public sealed class GamePlayUI : Component
     private bool _holdSwipes;
     private bool _hadFocus = true;
     private bool _frozenByFocusLoss;
+    private bool _leftGameOver;
     private float _timeScaleBeforeFocusLoss = 1f;
     private string? _shownScore;
     private string? _shownCoins;
@@ -102,6 +103,8 @@ public sealed class GamePlayUI : Component
         isPopupOpen = false;
         cameraMovement?.SetActive(true);
         pauseButton?.SetActive(false);
+        // The loop outlives the scene: a run left while its footsteps sounded must not bring them into this start-up.
+        StopFootsteps();
         StartRoutine(StartUp());
         CustomAnalytics.logDesignEvent("GamePlay");
     }
@@ -127,6 +130,14 @@ public sealed class GamePlayUI : Component
             _hadFocus = Input.HasFocus;
             WindowFocusChanged(_hadFocus);
         }
+    }
+
+    protected override void LateUpdate()
+    {
+        // While the run is being left the runner stands, yet a run clip still pending from a jump
+        // or a slide would start the footsteps again under the loading panel. After the timed calls, so not one frame sounds.
+        if (Loading is { ActiveSelf: true } && SoundManager.instance?.otherloop is { IsPlaying: true } footsteps)
+            footsteps.Stop();
     }
 
     protected override void OnDestroy()
@@ -237,7 +248,12 @@ public sealed class GamePlayUI : Component
         Invoke(pauseGame, 0.3f);
     }
 
-    public void pauseGame() => Time.TimeScale = 0f;
+    public void pauseGame()
+    {
+        Time.TimeScale = 0f;
+        // A jump or slide that ended since the press has started the footsteps again; they must not sound under the popup.
+        StopFootsteps();
+    }
 
     public void resumeButtonClicked()
     {
@@ -285,6 +301,8 @@ public sealed class GamePlayUI : Component
 
     public void OnHomeButtonClickedGO()
     {
+        if (LeavingGameOver())
+            return;
         Time.TimeScale = 1f;
         StopFootsteps();
         AdsHandler.Instance?.ShowInterstitialAds();
@@ -337,6 +355,8 @@ public sealed class GamePlayUI : Component
 
     public void OnGameRestartButtonClickedGO()
     {
+        if (LeavingGameOver())
+            return;
         AdsHandler.Instance?.ShowInterstitialAds();
         GameManager.gameState = GameManager.GameState.GameOver;
         isPopupOpen = false;
@@ -426,6 +446,18 @@ public sealed class GamePlayUI : Component
             if (Time.TimeScale == 0f)
                 Time.TimeScale = _timeScaleBeforeFocusLoss;
         }
+    }
+
+    /// <summary>
+    /// The game-over popup stays up until the next scene replaces it: a second press (a double
+    /// click, or the other button) asks for no second advert and starts no second load, so the first answer holds.
+    /// </summary>
+    private bool LeavingGameOver()
+    {
+        if (_leftGameOver)
+            return true;
+        _leftGameOver = true;
+        return false;
     }
 
     /// <summary>The pause button as a player would press it: only while it is shown and can be pressed.</summary>

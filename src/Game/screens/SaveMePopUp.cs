@@ -2,9 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.UI;
+using TrailRunner.Game.Audio;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Progress;
 using TrailRunner.Game.Services;
+using TrailRunner.Game.Track;
 
 namespace TrailRunner.Game.Screens;
 
@@ -227,6 +229,9 @@ public sealed class SaveMePopUp : Component
         GameManager.gameState = GameManager.GameState.Start;
         GameManager.gameState = GameManager.GameState.Playing;
         GamePlayUI.instance?.FollowCamera(true);
+        // The run goes on, and so do its footsteps; otherwise they would wait for the first jump.
+        SoundManager.instance?.otherloop.Play();
+        PlatformManager.instance?.RunnerRevived();
         var body = RevivedBody();
         if (body is null)
             return;

@@ -2,6 +2,7 @@ using System.Collections;
 using TrailRunner.Engine.Device;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.UI;
+using TrailRunner.Game.Progress;
 
 namespace TrailRunner.Game.Services;
 
@@ -15,7 +16,7 @@ namespace TrailRunner.Game.Services;
 /// </summary>
 public sealed class Consent : Component
 {
-    public const string ConsentKey = "ConsentValue";
+    public const string ConsentKey = StoredKeys.ConsentValue;
     public const string HeadingText = "Consent Required!";
 
     /// <summary>A policy longer than this is not a policy text: the built-in one is shown.</summary>

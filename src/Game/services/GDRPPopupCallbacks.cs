@@ -1,4 +1,5 @@
 using TrailRunner.Engine.Objects;
+using TrailRunner.Game.Progress;
 
 namespace TrailRunner.Game.Services;
 
@@ -8,7 +9,7 @@ namespace TrailRunner.Game.Services;
 /// </summary>
 public sealed class GDRPPopupCallbacks : Component
 {
-    public const string EnableKey = "GDRPEnable";
+    public const string EnableKey = StoredKeys.GdrpEnable;
 
     public SceneObject? AccetptButton;
     public SceneObject? AfterAccetpt;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using TrailRunner.Engine.Input;
 using TrailRunner.Engine.Objects;
+using TrailRunner.Game.Progress;
 
 namespace TrailRunner.Game.Services;
 
@@ -12,7 +13,7 @@ namespace TrailRunner.Game.Services;
 /// </summary>
 public sealed class TakingScreenShots : Component, IInputFilter
 {
-    public const string CounterKey = "ScreenShot";
+    public const string CounterKey = StoredKeys.ScreenShot;
     public const int SuperSize = 6;
 
     public string path = "";

@@ -16,13 +16,25 @@ public sealed class DestroyPointOnPlatform : Component
     {
         // Late enough that the runner is well clear of the segment when it is moved away.
         if (other.CompareTag("Player"))
-            Invoke(RePosition, 7f);
+            RetireLater();
+    }
+
+    /// <summary>
+    /// Schedules the retirement; a runner revived behind this point passes it again, and the
+    /// segment must still be retired once only.
+    /// </summary>
+    private void RetireLater()
+    {
+        CancelInvoke(RePosition);
+        Invoke(RePosition, 7f);
     }
 
     public void RePosition()
     {
         var segment = Node.Parent;
-        if (segment is not null)
-            PlatformManager.instance?.RePosition(segment.Object);
+        if (segment is null || PlatformManager.instance is not { } chain)
+            return;
+        if (chain.MayRetire(segment.Object))
+            chain.RePosition(segment.Object);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Timing;
+using TrailRunner.Game.Core;
 using TrailRunner.Game.Menus.Daily;
 
 namespace TrailRunner.Game.Track;
@@ -21,6 +22,10 @@ public sealed class PlatformManager : Component
     public List<SceneObject> activePaths = new();
     public List<SceneObject> AutoTurnTriggers = new();
     public int currentPathIndex;
+
+    // The segment the revive would put the runner back on; it is not retired while it holds that
+    // spot, or a revive would land over empty space. The start segment holds the origin.
+    private SceneObject? _revivePointSegment;
 
     // Child indices of the automatic-turn triggers on the segments at these chain positions.
     private static readonly Dictionary<int, int[]> AutoTurnChildren = new()
@@ -75,8 +80,41 @@ public sealed class PlatformManager : Component
                 spawnPoint = SpawnPointOf(segment);
                 activePaths.Add(segment);
             }
+            if (i == 0)
+                _revivePointSegment ??= segment;
             yield return new WaitSeconds(0.1f);
         }
+    }
+
+    /// <summary>
+    /// Whether <paramref name="segment"/> may be retired now: not the one holding the revive spot
+    /// while the revive offer may still put the runner back there. A revive runs the runner past
+    /// the segment's destroy point again, which schedules its retirement afresh.
+    /// </summary>
+    public bool MayRetire(SceneObject segment) =>
+        segment != _revivePointSegment || GameManager.gameState != GameManager.GameState.GameOver;
+
+    /// <summary>The runner recorded a new revive spot at <paramref name="checkpoint"/>.</summary>
+    public void RevivePointMoved(SceneObject checkpoint)
+    {
+        if (SegmentOf(checkpoint) is { } segment)
+            _revivePointSegment = segment;
+    }
+
+    /// <summary>
+    /// The runner was put back on the revive spot: the retirement its segment had scheduled is
+    /// dropped, since the runner is about to run that segment again.
+    /// </summary>
+    public void RunnerRevived() =>
+        _revivePointSegment?.GetComponentInChildren<DestroyPointOnPlatform>()?.CancelInvoke(nameof(DestroyPointOnPlatform.RePosition));
+
+    /// <summary>The chain segment that <paramref name="part"/> belongs to, or null.</summary>
+    private SceneObject? SegmentOf(SceneObject part)
+    {
+        for (var node = part.Node; node is not null; node = node.Parent)
+            if (activePaths.Contains(node.Object))
+                return node.Object;
+        return null;
     }
 
     /// <summary>Retires <paramref name="temp"/> and extends the chain by one switched-off segment.</summary>

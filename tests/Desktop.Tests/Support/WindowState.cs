@@ -28,6 +28,9 @@ public static class WindowState
         return Convert.ToUInt64(hex, 16);
     }
 
+    /// <summary>The focus follows the pointer, as on a display with no window manager.</summary>
+    public const ulong PointerRoot = 1;
+
     /// <summary>Gives the focus to the window, or to no window at all when <paramref name="window"/> is 0.</summary>
     public static void Focus(string display, ulong window)
     {

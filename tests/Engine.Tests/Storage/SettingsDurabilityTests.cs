@@ -84,15 +84,18 @@ public sealed class SettingsDurabilityTests
         using var store = SettingsStore.Open(path, new GameLog());
         var writes = SettingsDatabase.WritesPerCheckpoint * 40;
 
-        // Tens of megabytes of log if nothing folded it.
+        // Tens of megabytes of log if nothing folded it. How long it grows meanwhile depends on
+        // how often the machine lets the store's thread run, so the test waits for that thread
+        // and asserts only what must hold once it has run.
         for (var i = 1; i <= writes; i++)
             store.SetInt("coins", i);
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (CoinsInDatabaseAlone(folder, path) != writes && DateTime.UtcNow < deadline)
-            Thread.Sleep(20);
+        Assert.True(store.FoldLogInBackground(TimeSpan.FromMinutes(2)), "the store's thread folds the log");
 
         Assert.Equal(writes, CoinsInDatabaseAlone(folder, path));
         store.SetInt("coins", writes + 1);
+        // The next write lands at the log's start (after the frame that started it again), and
+        // the file of a log that had grown long is cut back.
+        Assert.InRange(SqliteFiles.LogFramesInUse(path), 1, 2);
         Assert.InRange(new FileInfo(path + "-wal").Length, 1, SettingsFileLayout.LogSizeLimit + 8192);
     }
 

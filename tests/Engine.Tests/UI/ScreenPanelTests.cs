@@ -137,6 +137,55 @@ public class ScreenPanelTests
     }
 
     [Fact]
+    public void A_card_drawn_over_the_panels_buttons_keeps_the_keys_from_them_as_it_keeps_the_pointer()
+    {
+        using var f = new DataFixture();
+        var menu = Panel(Canvas(f), "Menu");
+        Button(menu, "Play", Vector2.Zero, isDefault: true);
+        // A popup that forgot its own panel: a shade over the whole menu, a close button on it.
+        var shade = new SceneObject("Shade");
+        shade.AddComponent<RectLayout>().Stretch();
+        shade.AddComponent<Image>();
+        shade.Node.SetParent(menu.Node, keepWorldPlacement: false);
+        Button(shade, "Close", new Vector2(300f, 300f), isCancel: true);
+        f.Host.Step();
+        Assert.Equal("Close", f.Runtime.UI.FocusedButton?.Object.Name);
+
+        Press(f, KeyCode.Return);
+        Press(f, KeyCode.Left);
+        Press(f, KeyCode.Tab);
+        Press(f, KeyCode.Return);
+        shade.SetActive(false);
+        f.Host.Step();
+        Press(f, KeyCode.Return);
+
+        Assert.Equal(new[] { "Close", "Close", "Play" }, _clicks);
+    }
+
+    [Fact]
+    public void The_focus_follows_the_default_as_it_comes_within_reach_until_the_player_moves_it()
+    {
+        using var f = new DataFixture();
+        var dialog = Panel(Canvas(f), "Dialog");
+        var ok = Button(dialog, "Ok", new Vector2(-150f, 0f), isDefault: true);
+        var later = Button(dialog, "Later", new Vector2(150f, 0f));
+        // Something drawn over the default while the screen settles.
+        var veil = new SceneObject("Veil");
+        veil.AddComponent<RectLayout>().Pin(new Vector2(0.5f), new Vector2(-150f, 0f), new Vector2(300f, 200f));
+        veil.AddComponent<Image>();
+        veil.Node.SetParent(dialog.Node, keepWorldPlacement: false);
+        f.Host.Step();
+        Assert.Same(later, f.Runtime.UI.FocusedButton);
+
+        veil.SetActive(false);
+        f.Host.Step();
+        Assert.Same(ok, f.Runtime.UI.FocusedButton);
+        Press(f, KeyCode.Right);
+        f.Host.Step(3);
+        Assert.Same(later, f.Runtime.UI.FocusedButton);
+    }
+
+    [Fact]
     public void Extra_cancel_keys_and_an_inactive_focused_button_are_handled()
     {
         using var f = new DataFixture();

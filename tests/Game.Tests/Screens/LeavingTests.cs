@@ -150,4 +150,32 @@ public class LeavingTests
         host.Click("GameOverHomeButton");
         Assert.True(host.RunUntil(() => Scene(host) == "MainMenu", 0.5));
     }
+
+    [Theory]
+    [InlineData("GameOverRestartButton", "GameOverRestartButton", "GamePlay")]
+    [InlineData("GameOverRestartButton", "GameOverHomeButton", "GamePlay")]
+    [InlineData("GameOverHomeButton", "GameOverRestartButton", "MainMenu")]
+    [InlineData("GameOverHomeButton", "GameOverHomeButton", "MainMenu")]
+    public void A_second_press_on_the_game_over_popup_while_the_first_is_leaving_changes_nothing(string first, string second, string lands)
+    {
+        using var host = ScreenScene.RealRunning();
+        ScreenScene.RunToDeath(host, 30);
+        host.RunFor(5.4);
+        Assert.True(ScreenScene.Shown(host, "GameOverPopup"));
+        int Interstitials() => ScreenScene.Ads.Requests.Count(r => r.Call == AdCall.ShowInterstitialAds);
+        var interstitials = Interstitials();
+        var loads = host.LogLines.Count(l => l.Text.StartsWith("Pro :", StringComparison.Ordinal));
+        var old = ScreenScene.Ui;
+
+        host.Click(first);
+        host.Step();
+        host.Click(second);
+        host.Step();
+        Assert.True(host.RunUntil(() => Scene(host) != "GamePlay" || GamePlayUI.instance != old, 1));
+        host.RunFor(1);
+
+        Assert.Equal(lands, Scene(host));
+        Assert.Equal(interstitials + 1, Interstitials());
+        Assert.Equal(loads + 1, host.LogLines.Count(l => l.Text.StartsWith("Pro :", StringComparison.Ordinal)));
+    }
 }

@@ -45,6 +45,48 @@ public class RealTrackTests
         Assert.False(ScreenScene.Shown(host, "GameOverPopup"));
     }
 
+    // Late in the offer the segment the runner died past comes due for retirement; the revive
+    // needs it still there.
+    [Theory]
+    [InlineData(20.0)]
+    [InlineData(33.0)]
+    public void A_revive_late_in_the_offer_lands_on_track_after_a_long_run(double secondsPlayed)
+    {
+        using var host = ScreenScene.Real();
+        host.Runtime.Store.SetInt("coins", 1000);
+        host.Autoplay = true;
+        ScreenScene.RunToStart(host);
+        host.RunFor(secondsPlayed);
+        host.Autoplay = false;
+        ScreenScene.RunToDeath(host, 30);
+        host.Step();
+        host.RunFor(4.5);
+        host.Click("PayCoinsButton");
+        host.Step();
+        host.RunFor(1);
+        Assert.Equal(GameManager.GameState.Playing, GameManager.gameState);
+        Assert.True(PlayerScript.instance!.Node.Position.Y > -1f, $"the revived runner fell through at y = {PlayerScript.instance.Node.Position.Y}");
+    }
+
+    [Fact]
+    public void A_runner_revived_twice_before_the_first_corner_lands_on_the_start_segment_both_times()
+    {
+        using var host = ScreenScene.RealRunning();
+        host.Runtime.Store.SetInt("coins", 1000);
+        for (var revive = 0; revive < 2; revive++)
+        {
+            ScreenScene.RunToDeath(host, 30);
+            host.Step();
+            host.RunFor(4.5);
+            host.Click("PayCoinsButton");
+            host.Step();
+            Assert.Equal(GameManager.GameState.Playing, GameManager.gameState);
+            host.RunFor(2);
+            Assert.Equal(GameManager.GameState.Playing, GameManager.gameState);
+            Assert.True(PlayerScript.instance!.Node.Position.Y > -1f, $"revive {revive + 1} fell through at y = {PlayerScript.instance.Node.Position.Y}");
+        }
+    }
+
     [Fact]
     public void A_run_left_alone_ends_in_the_game_over_popup_and_play_again_starts_a_fresh_run()
     {

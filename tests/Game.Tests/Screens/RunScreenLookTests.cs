@@ -13,6 +13,31 @@ public class RunScreenLookTests
     private static bool Overlap(UiRect a, UiRect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
+    [Theory]
+    [InlineData("GamePlay")]
+    [InlineData("MainMenu")]
+    public void Every_label_of_the_scene_and_its_popups_is_at_least_14_pixels_tall_at_720p(string sceneName)
+    {
+        using var host = Game.Tests.Support.GameFixture.Game();
+        host.SetScreen(1280, 720);
+        host.LoadScene(sceneName);
+        host.RunFor(1);
+        var small = new List<string>();
+        foreach (var root in host.Runtime.Scenes.Persistent.Roots.Concat(host.Runtime.Scenes.Active!.Roots))
+        {
+            var canvas = root.GetComponent<Canvas>();
+            if (canvas is null)
+                continue;
+            var texts = new List<Text>();
+            root.GetComponentsInChildren(texts, includeInactive: true);
+            var scale = canvas.ScaleFactor(1280, 720);
+            foreach (var text in texts)
+                if (text.FontSize * scale < 14f)
+                    small.Add($"{text.Object.Name} \"{text.Value}\" at {text.FontSize * scale:F1} px");
+        }
+        Assert.True(small.Count == 0, string.Join("\n", small));
+    }
+
     [Fact]
     public void The_score_panel_reads_0_before_the_run_and_the_score_itself_once_it_runs()
     {

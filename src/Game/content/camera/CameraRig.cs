@@ -15,7 +15,8 @@ public static class CameraRig
     public const float FieldOfView = 60f;
     public const float FarClip = 400f;
     public const float JumpHeightDamping = 30f;
-    public const float OrbitLowestPitch = 8f;
+    /// <summary>At the authored distance this keeps the orbit camera above the tallest barrier and the coins on the track.</summary>
+    public const float OrbitLowestPitch = 30f;
     public const float ViewHeightRatio = 0.25f;
 
     /// <summary>
@@ -35,8 +36,15 @@ public static class CameraRig
             // Aimed lower than the default, at the runner's waist, and quick to follow a jump's height: the view
             // tips up little in a jump, the track keeps the middle of the screen and the shadow stays in sight.
             smoothFollowSettings = new CameraSmoothFollowSettings { heightDamping = JumpHeightDamping, viewHeightRatio = ViewHeightRatio },
-            // The pointer's axes count pixels: a tenth of the default turn per pixel, and never below the track's surface.
-            orbitSettings = new CameraOrbitSettings { horizontalSpeed = 0.5f, verticalSpeed = 0.25f, minVerticalAngle = OrbitLowestPitch },
+            // The pointer's axes count pixels: a tenth of the default turn per pixel. The wheel only draws it
+            // back from the authored distance: nearer, at its lowest, it would pass through the barriers.
+            orbitSettings = new CameraOrbitSettings
+            {
+                horizontalSpeed = 0.5f,
+                verticalSpeed = 0.25f,
+                minVerticalAngle = OrbitLowestPitch,
+                minDistance = new CameraOrbitSettings().distance,
+            },
         };
         camera.AddComponent(follow);
         if (characters.Length > 0)

@@ -35,6 +35,8 @@ public static class DailyPopupContent
         shade.AddComponent(new PanelPair { partner = holder, popPartner = true });
         holder.AddComponent(new PanelPair { partner = shade });
         popup.DailyChallenges = holder;
+        // A screen of its own: the keys reach the card's claim and close, not the menu beneath.
+        holder.AddComponent<ScreenPanel>();
 
         var card = Ui.Panel(holder, "DailyCard", new Vector2(1240f, 860f));
         Ui.Label(card, "Title", "DAILY WORD", ScreenStyle.TitleSize, Ui.Top, new Vector2(0f, -80f), new Vector2(1000f, 110f), ScreenStyle.Gold);

@@ -36,8 +36,10 @@ public static class MenuDialogs
         menu.RewardedVideoPopUp = freeCoins.Popup;
 
         var quit = Dialog(canvas, "QuitPopup", "QUIT?", "Leave Trail Runner?");
-        MenuFrames.Default(Ui.Button(quit.Panel, "QuitYesButton", "Quit", ScreenStyle.Warn, Ui.Bottom, new Vector2(-250f, 110f), Answer, menu.OnQuitYesButtonClicked));
-        MenuFrames.Cancel(Ui.Button(quit.Panel, "QuitNoButton", "Keep playing", ScreenStyle.Go, Ui.Bottom, new Vector2(250f, 110f), Answer, menu.OnQuitNoButtonClicked));
+        Ui.Button(quit.Panel, "QuitYesButton", "Quit", ScreenStyle.Warn, Ui.Bottom, new Vector2(-250f, 110f), Answer, menu.OnQuitYesButtonClicked);
+        // The safe answer is the default: a reflex Enter after Escape must not close the game.
+        var stay = Ui.Button(quit.Panel, "QuitNoButton", "Keep playing", ScreenStyle.Go, Ui.Bottom, new Vector2(250f, 110f), Answer, menu.OnQuitNoButtonClicked);
+        MenuFrames.Default(MenuFrames.Cancel(stay));
         menu.quitPopup = quit.Popup;
 
         var offer = Dialog(canvas, "FreeLifePopUp", "DOUBLE UP?", "Watch a short video before the run,\nand its first revive offer doubles your coins.");

@@ -27,8 +27,9 @@ public static class MissionRow
         var claim = Ui.Button(row, "ClaimMission" + index.ToString(CultureInfo.InvariantCulture) + "Button", "", ScreenStyle.Go,
             new Vector2(1f, 0.5f), new Vector2(-104f, 0f), ClaimSize, () => mission.MissionClick(index));
         Coins(claim.Object, reward);
-        // Claimable only once its stored state says so.
+        // Claimable only once its stored state says so; a waiting reward is what Enter takes.
         claim.Interactable = false;
+        claim.IsDefault = true;
         mission.coinsBtn = claim.Object;
 
         var tick = Ui.Widget(row, name + "Tick", new Vector2(1f, 0.5f), new Vector2(-104f, 0f), ClaimSize);

@@ -21,7 +21,7 @@ public static class PowerBarsLayout
     /// <summary>Top of the stack, measured down from the top of the screen, clear of the pause button above it.</summary>
     private const float TopOffset = 160f;
 
-    private static readonly Color Panel = new(0.05f, 0.07f, 0.12f, 0.55f);
+    private static readonly Color Panel = UiPalette.Chip;
     private static readonly Color Track = new(0f, 0f, 0f, 0.45f);
 
     /// <summary>Builds the stack under <paramref name="canvas"/> (a canvas or a full-screen child of one).</summary>

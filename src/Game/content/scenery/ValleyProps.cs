@@ -43,7 +43,7 @@ public static class ValleyProps
                 var lateral = side * (26f + 16f * next());
                 FloatingRock(scenery, leg.PointAt(at, lateral, -14f - 8f * next()), 2.5f + 2.5f * next(), p);
             }
-            for (var g = 0; g < 2; g++)
+            for (var g = 0; g < 3; g++)
             {
                 var patch = leg.PointAt(leg.Start + length * next(), (next() < 0.5f ? -1f : 1f) * (14f + 40f * next()), valley + 0.05f);
                 Parts.Shape(scenery, "Grass Patch", Mesh.Cylinder(10f + 16f * next(), 0f), g % 2 == 0 ? p.GrassDark : p.GrassLight, patch, true);
@@ -62,8 +62,9 @@ public static class ValleyProps
     {
         var length = leg.End - leg.Start;
         var middle = (leg.Start + leg.End) / 2f;
-        Parts.Shape(scenery, "Stream Bank", Mesh.Cube(leg.Size(StreamWidth + 2.4f, 0.3f, length)), p.Rock,
-            leg.PointAt(middle, StreamLateral, valley + 0.02f), true);
+        // Flat: only its top is ever seen, and a plane's pieces grow with distance.
+        Parts.Shape(scenery, "Stream Bank", Mesh.Create(MeshKind.Plane, leg.Size(StreamWidth + 2.4f, 0f, length)), p.Rock,
+            leg.PointAt(middle, StreamLateral, valley + 0.15f), true);
         var water = Parts.Shape(scenery, "Stream", Mesh.Plane(StreamWidth, length), p.Water, leg.PointAt(middle, StreamLateral, valley + 0.25f));
         water.Node.LocalRotation = leg.Heading.Rotation();
         // The texture's v runs along the stream: it flows the way the runner runs.

@@ -19,7 +19,8 @@ public static class RunScreen
         ServiceObjects.Build(scene);
 
         var shot = scene.Create("Opening Camera Move");
-        shot.AddComponent(new OpeningCameraMove { cameraNode = mainCamera?.Node, target = runner });
+        // Begun high enough that the start arch's beam, just ahead of the runner, never hides it.
+        shot.AddComponent(new OpeningCameraMove { cameraNode = mainCamera?.Node, target = runner, startDistance = 40f, startHeight = 46f });
         shot.SetActive(false);
 
         var canvas = scene.Create("GamePlayUI");

@@ -82,7 +82,7 @@ public static class Ui
     public static SceneObject Coin(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size)
     {
         var rim = Widget(parent, name, anchor, position, new Vector2(size, size));
-        rim.AddComponent(new Image { Color = Color.FromHex("#B07C10"), Sprite = "coin" });
+        rim.AddComponent(new Image { Color = UiPalette.GoldRim, Sprite = "coin" });
         var face = Widget(rim, "Face", Center, Vector2.Zero, new Vector2(size * 0.78f, size * 0.78f));
         face.AddComponent(new Image { Color = ScreenStyle.Gold, Sprite = "coin" });
         return rim;

@@ -22,7 +22,7 @@ public static class ServiceLinks
         new("trail_word_hunter", "Word hunter", "Spell a daily word.", () => StoredBool.Get(Menus.Daily.DailyKeys.IsChallengeComplete)),
     };
 
-    private static int Best() => Runtime.Current.Store.GetInt("BestScore", 0);
+    private static int Best() => Runtime.Current.Store.GetInt(StoredKeys.BestScore, 0);
 
     private static bool OwnsAll()
     {

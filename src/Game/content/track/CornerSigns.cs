@@ -17,6 +17,14 @@ public static class CornerSigns
     public const float BoardHeight = 3.2f;
     public const float BoardWidth = 15f;
 
+    /// <summary>
+    /// The smaller boards: as large as fits between the track's edge and the follow camera's
+    /// height, since far ahead the high board stands where the top banner covers the view.
+    /// </summary>
+    public const float SignSize = 2.4f;
+    public const float SignBottom = 2f;
+    public const float SignLateral = 6.9f;
+
     /// <summary>Distances before a corner of the smaller boards, where the stretch is long enough.</summary>
     public static readonly float[] PostLeads = [90f, 60f, 30f];
 
@@ -39,10 +47,10 @@ public static class CornerSigns
                 var at = plan.Corners[k].At - lead;
                 if (at < leg.Start + 4f)
                     continue;
-                var sign = Parts.Child(scenery, "Corner Sign " + k, leg.PointAt(at, sense * 6.6f));
+                var sign = Parts.Child(scenery, "Corner Sign " + k, leg.PointAt(at, sense * SignLateral));
                 sign.Node.LocalRotation = leg.Heading.Rotation();
-                Board(sign, 1.8f, 1.8f, 2.6f, 1, sense, p);
-                Post(sign, new Vector3(0f, 0f, 0.25f), 2.6f, p);
+                Board(sign, SignSize, SignSize, SignBottom, 1, sense, p);
+                Post(sign, new Vector3(0f, 0f, 0.25f), SignBottom, p);
             }
         }
     }

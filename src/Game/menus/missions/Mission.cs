@@ -4,6 +4,7 @@ using TrailRunner.Engine.UI;
 using TrailRunner.Game.Audio;
 using TrailRunner.Game.Core;
 using TrailRunner.Game.Powerups;
+using TrailRunner.Game.Progress;
 
 namespace TrailRunner.Game.Menus.Missions;
 
@@ -23,7 +24,7 @@ public sealed class Mission : Component
     {
         coinsBtn?.SetActive(false);
         tick?.SetActive(true);
-        Runtime.Store.SetString("Mission" + i.ToString(CultureInfo.InvariantCulture), "Completed");
+        StoredProgress.SetMission(i, StoredProgress.Completed);
         var stats = GameManager.instance.gamestats;
         stats.CoinsCount += coinsOnCompletion;
         var menu = MainMenu.Instance;

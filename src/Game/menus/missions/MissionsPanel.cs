@@ -1,6 +1,7 @@
 using System.Globalization;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.UI;
+using TrailRunner.Game.Progress;
 
 namespace TrailRunner.Game.Menus.Missions;
 
@@ -17,7 +18,7 @@ public sealed class MissionsPanel : Component
         for (var i = 0; i < totalMission && i < mission.Length; i++)
         {
             var entry = mission[i];
-            var state = store.GetString("Mission" + i.ToString(CultureInfo.InvariantCulture));
+            var state = store.GetString(StoredProgress.MissionKey(i));
             var claim = entry.coinsBtn?.GetComponent<Button>();
             switch (state)
             {

@@ -4,6 +4,7 @@ using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.UI;
 using TrailRunner.Game.Audio;
 using TrailRunner.Game.Core;
+using TrailRunner.Game.Progress;
 
 namespace TrailRunner.Game.Menus.Missions;
 
@@ -61,25 +62,25 @@ public sealed class _ObjectiveManager : Component
     public void GetDataFromPrefs()
     {
         var store = Runtime.Store;
-        _Coins = store.GetInt("Obj_Coins", 100);
-        _Distance = store.GetInt("Obj_Distance", 500);
-        _Score = store.GetInt("Obj_Score", 5000);
-        _MagnetsPicks = store.GetInt("Obj_MagnetPicks", 2);
-        _ScoreBoosterPicks = store.GetInt("Obj_Score_Booster", 2);
+        _Coins = store.GetInt(StoredKeys.ObjectiveCoins, 100);
+        _Distance = store.GetInt(StoredKeys.ObjectiveDistance, 500);
+        _Score = store.GetInt(StoredKeys.ObjectiveScore, 5000);
+        _MagnetsPicks = store.GetInt(StoredKeys.ObjectiveMagnetPicks, 2);
+        _ScoreBoosterPicks = store.GetInt(StoredKeys.ObjectiveScoreBooster, 2);
         // An index the game never writes would leave every objective out of reach for good.
-        currentIndex = ((store.GetInt("Obj_CurrentIndex", 0) % Kinds.Length) + Kinds.Length) % Kinds.Length;
+        currentIndex = ((store.GetInt(StoredKeys.ObjectiveCurrentIndex, 0) % Kinds.Length) + Kinds.Length) % Kinds.Length;
         IsComplete = false;
     }
 
     public void SetDataToPrefs()
     {
         var store = Runtime.Store;
-        store.SetInt("Obj_Coins", _Coins);
-        store.SetInt("Obj_Distance", _Distance);
-        store.SetInt("Obj_Score", _Score);
-        store.SetInt("Obj_MagnetPicks", _MagnetsPicks);
-        store.SetInt("Obj_Score_Booster", _ScoreBoosterPicks);
-        store.SetInt("Obj_CurrentIndex", currentIndex);
+        store.SetInt(StoredKeys.ObjectiveCoins, _Coins);
+        store.SetInt(StoredKeys.ObjectiveDistance, _Distance);
+        store.SetInt(StoredKeys.ObjectiveScore, _Score);
+        store.SetInt(StoredKeys.ObjectiveMagnetPicks, _MagnetsPicks);
+        store.SetInt(StoredKeys.ObjectiveScoreBooster, _ScoreBoosterPicks);
+        store.SetInt(StoredKeys.ObjectiveCurrentIndex, currentIndex);
     }
 
     public void InitObjectives()
