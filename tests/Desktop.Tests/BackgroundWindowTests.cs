@@ -32,7 +32,7 @@ public class BackgroundWindowTests
         }
         finally
         {
-            WindowState.Focus(display, WindowState.PointerRoot);
+            WindowState.TryFocus(display, WindowState.PointerRoot);
             Directory.Delete(data, recursive: true);
         }
     }
@@ -89,7 +89,7 @@ public class BackgroundWindowTests
         }
         finally
         {
-            WindowState.Focus(display, WindowState.PointerRoot);
+            WindowState.TryFocus(display, WindowState.PointerRoot);
             Directory.Delete(data, recursive: true);
         }
     }

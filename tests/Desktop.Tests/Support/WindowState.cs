@@ -32,14 +32,49 @@ public static class WindowState
     public const ulong PointerRoot = 1;
 
     /// <summary>Gives the focus to the window, or to no window at all when <paramref name="window"/> is 0.</summary>
-    public static void Focus(string display, ulong window)
+    public static void Focus(string display, ulong window) =>
+        Assert.True(TryFocus(display, window), $"could not reach the X display {display} to move the focus");
+
+    /// <summary>
+    /// As <see cref="Focus"/>, for clean-up: says whether it got through instead of failing. The
+    /// display may refuse a connection for a moment while windows of other tests come and go, and a
+    /// window that has just closed must not end the test process through Xlib's default error handler.
+    /// </summary>
+    public static bool TryFocus(string display, ulong window)
     {
-        var d = XOpenDisplay(display);
-        Assert.NotEqual(IntPtr.Zero, d);
-        XSetInputFocus(d, (nuint)window, 0, 0);
-        XFlush(d);
-        XCloseDisplay(d);
+        lock (Gate)
+        {
+            IgnoreErrors ??= (_, _) => 0;
+            XSetErrorHandler(IgnoreErrors);
+            var d = IntPtr.Zero;
+            for (var attempt = 0; attempt < 20 && d == IntPtr.Zero; attempt++)
+            {
+                d = XOpenDisplay(display);
+                if (d == IntPtr.Zero)
+                    Thread.Sleep(100);
+            }
+            if (d == IntPtr.Zero)
+                return false;
+            XSetInputFocus(d, (nuint)window, 0, 0);
+            XSync(d, 0);
+            XCloseDisplay(d);
+            return true;
+        }
     }
+
+    private static readonly object Gate = new();
+
+    // Held in a field so that the collector never frees what Xlib calls back into.
+    private static XErrorHandler? IgnoreErrors;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int XErrorHandler(IntPtr display, IntPtr errorEvent);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XSetErrorHandler(XErrorHandler handler);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSync(IntPtr display, int discard);
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay(string name);
