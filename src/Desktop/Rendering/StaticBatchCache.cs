@@ -20,6 +20,16 @@ public sealed class StaticBatchCache : IDisposable
     /// </summary>
     public const float RoundCellSize = 60f;
 
+    /// <summary>
+    /// A plane wider than two of these both ways (the valley floor) is cut into <see cref="TilesAcross"/>
+    /// by <see cref="TilesAcross"/> tiles, so that those out of view, most of it, are not drawn, and
+    /// each far one gets the level its own distance allows rather than the nearest tile's. Its
+    /// pieces are capped in number, so every level's lie on the tiles' edges and tiles meet without gaps.
+    /// </summary>
+    public const float FlatTileSize = 150f;
+
+    private const int TilesAcross = 3;
+
     private readonly Dictionary<StaticBatchRoot, Entry> _entries = new();
     private readonly List<StaticBatchRoot> _stale = new();
     private readonly MeshCache _meshes;
@@ -98,6 +108,7 @@ public sealed class StaticBatchCache : IDisposable
         System.Numerics.Matrix4x4.Invert(root.Node.WorldMatrix, out var toRoot);
         var flat = new Dictionary<EngineMaterial, MeshData>(ReferenceEqualityComparer.Instance);
         var round = new Dictionary<(EngineMaterial, int, int), (MeshData[] Levels, float Extent)>();
+        var tiles = new List<MergedPart>();
         foreach (var member in root.Members)
         {
             if (member.Mesh is not { } mesh || member.SharedMaterial is not { } material)
@@ -111,6 +122,11 @@ public sealed class StaticBatchCache : IDisposable
                     flat[material] = data;
                 }
                 data.Append(_meshes.Data(mesh), toRootMember);
+                continue;
+            }
+            if (mesh.Kind == MeshKind.Plane && MathF.Min(mesh.Size.X, mesh.Size.Z) > 2f * FlatTileSize)
+            {
+                Tile(mesh, material, toRootMember, tiles);
                 continue;
             }
             // Round shapes by cell, so that each cell's detail can follow its own distance; planes apart from them.
@@ -128,9 +144,30 @@ public sealed class StaticBatchCache : IDisposable
         entry.Merged = new List<MergedPart>();
         foreach (var (material, data) in flat)
             entry.Merged.Add(new MergedPart(material, BoundsOf(data), [data], 0f));
+        entry.Merged.AddRange(tiles);
         foreach (var ((material, _, _), cell) in round)
             entry.Merged.Add(new MergedPart(material, BoundsOf(cell.Levels[0]), cell.Levels, cell.Extent));
         entry.MergedVersion = root.Version;
+    }
+
+    private void Tile(Engine.Rendering.Mesh mesh, EngineMaterial material, System.Numerics.Matrix4x4 toRoot, List<MergedPart> tiles)
+    {
+        var size = new System.Numerics.Vector2(mesh.Size.X, mesh.Size.Z) / TilesAcross;
+        var levels = new Dictionary<(int X, int Z), MeshData[]>();
+        for (var d = 0; d < PrimitiveMeshes.DetailLevels; d++)
+        {
+            foreach (var (square, local) in _meshes.Data(mesh, d).SplitByCell(-new System.Numerics.Vector2(mesh.Size.X, mesh.Size.Z) * 0.5f, size))
+            {
+                if (!levels.TryGetValue(square, out var tile))
+                {
+                    tile = Enumerable.Range(0, PrimitiveMeshes.DetailLevels).Select(_ => new MeshData()).ToArray();
+                    levels[square] = tile;
+                }
+                tile[d].Append(local, toRoot);
+            }
+        }
+        foreach (var tile in levels.Values)
+            tiles.Add(new MergedPart(material, BoundsOf(tile[0]), tile, 0f));
     }
 
     // Flat parts stay whole: split into cells they drew fewer triangles, but the extra draw calls cost llvmpipe more.
