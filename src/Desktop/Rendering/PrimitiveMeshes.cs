@@ -15,12 +15,13 @@ public static class PrimitiveMeshes
     private const int RoundSegments = 24;
 
     /// <summary>Levels of detail: 0 is the finest, each next one for a shape drawn smaller or farther off.</summary>
-    public const int DetailLevels = 4;
+    public const int DetailLevels = 5;
 
     // Rounds around, rings from pole to pole and a ring's tube sides at each level.
-    private static readonly int[] Slices = [RoundSegments, 16, 12, 8];
-    private static readonly int[] Rings = [16, 12, 8, 6];
-    private static readonly int[] TubeSides = [12, 8, 8, 4];
+    // The last, six rounds, is for far coins and pebbles a few pixels across.
+    private static readonly int[] Slices = [RoundSegments, 16, 12, 8, 6];
+    private static readonly int[] Rings = [16, 12, 8, 6, 4];
+    private static readonly int[] TubeSides = [12, 8, 8, 4, 4];
 
     /// <summary>True for the shapes whose rounds get fewer at a coarser <see cref="DetailLevels">level</see>.</summary>
     public static bool IsRound(MeshKind kind) => kind is MeshKind.Sphere or MeshKind.Capsule or MeshKind.Torus or MeshKind.Cylinder or MeshKind.Cone;

@@ -30,6 +30,9 @@ public sealed class StaticBatchCache : IDisposable
 
     private const int TilesAcross = 3;
 
+    // The levels whose pieces (24, 12, 6 and 3 across) all fall on the tiles' edges; farther tiles keep the last.
+    private const int TileLevels = 4;
+
     private readonly Dictionary<StaticBatchRoot, Entry> _entries = new();
     private readonly List<StaticBatchRoot> _stale = new();
     private readonly MeshCache _meshes;
@@ -66,7 +69,8 @@ public sealed class StaticBatchCache : IDisposable
         /// <summary>Level <paramref name="detail"/> (1 or more) of the part.</summary>
         public List<Raylib_cs.Mesh> At(int detail)
         {
-            var i = Math.Clamp(detail, 1, levels.Length) - 1;
+            // A part with fewer levels than asked for (a tiled plane) is drawn at its coarsest.
+            var i = Math.Clamp(detail, 1, levels.Length - 1) - 1;
             return _uploaded[i] ??= GpuMesh.UploadChunked(levels[i + 1]);
         }
 
@@ -154,13 +158,13 @@ public sealed class StaticBatchCache : IDisposable
     {
         var size = new System.Numerics.Vector2(mesh.Size.X, mesh.Size.Z) / TilesAcross;
         var levels = new Dictionary<(int X, int Z), MeshData[]>();
-        for (var d = 0; d < PrimitiveMeshes.DetailLevels; d++)
+        for (var d = 0; d < TileLevels; d++)
         {
             foreach (var (square, local) in _meshes.Data(mesh, d).SplitByCell(-new System.Numerics.Vector2(mesh.Size.X, mesh.Size.Z) * 0.5f, size))
             {
                 if (!levels.TryGetValue(square, out var tile))
                 {
-                    tile = Enumerable.Range(0, PrimitiveMeshes.DetailLevels).Select(_ => new MeshData()).ToArray();
+                    tile = Enumerable.Range(0, TileLevels).Select(_ => new MeshData()).ToArray();
                     levels[square] = tile;
                 }
                 tile[d].Append(local, toRoot);
