@@ -14,11 +14,11 @@ public static class DetailLevel
     public const float OutlinePixels = 1.5f;
 
     /// <summary>
-    /// Sizes across (pixels) from which a round shape gets 24, 16, 12 and 8 rounds; below the last,
-    /// 6. Each is where the next coarser count, n rounds, would stray more than
+    /// Sizes across (pixels) from which a round shape gets 24, 16 and 12 rounds; below the last,
+    /// 8. Each is where the next coarser count, n rounds, would stray more than
     /// <see cref="OutlinePixels"/>: a circle of diameter D strays D / 2 × (1 − cos(π / n)).
     /// </summary>
-    public static readonly float[] RoundPixels = [Across(16), Across(12), Across(8), Across(6)];
+    public static readonly float[] RoundPixels = [Across(16), Across(12), Across(8)];
 
     /// <summary>A plane's pieces may be this share of its distance long (and twice as long at each level).</summary>
     public const float FlatPieceShare = 0.2f;
