@@ -21,12 +21,12 @@ public sealed class StaticBatchCache : IDisposable
     public const float RoundCellSize = 60f;
 
     /// <summary>
-    /// A plane wider than two of these both ways (the valley floor) is cut into <see cref="TilesAcross"/>
+    /// A plane wider than this both ways (the valley floor) is cut into <see cref="TilesAcross"/>
     /// by <see cref="TilesAcross"/> tiles, so that those out of view, most of it, are not drawn, and
-    /// each far one gets the level its own distance allows rather than the nearest tile's. Its
-    /// pieces are capped in number, so every level's lie on the tiles' edges and tiles meet without gaps.
+    /// each far one gets the level its own distance allows rather than the nearest tile's. So wide a
+    /// plane has the most pieces at every level, so every level's lie on the tiles' edges and tiles meet without gaps.
     /// </summary>
-    public const float FlatTileSize = 150f;
+    public const float TiledPlaneSize = 300f;
 
     private const int TilesAcross = 3;
 
@@ -69,7 +69,7 @@ public sealed class StaticBatchCache : IDisposable
         /// <summary>Level <paramref name="detail"/> (1 or more) of the part.</summary>
         public List<Raylib_cs.Mesh> At(int detail)
         {
-            // A part with fewer levels than asked for (a tiled plane) is drawn at its coarsest.
+            // A part with fewer levels than asked for is drawn at its coarsest.
             var i = Math.Clamp(detail, 1, levels.Length - 1) - 1;
             return _uploaded[i] ??= GpuMesh.UploadChunked(levels[i + 1]);
         }
@@ -128,7 +128,7 @@ public sealed class StaticBatchCache : IDisposable
                 data.Append(_meshes.Data(mesh), toRootMember);
                 continue;
             }
-            if (mesh.Kind == MeshKind.Plane && MathF.Min(mesh.Size.X, mesh.Size.Z) > 2f * FlatTileSize)
+            if (mesh.Kind == MeshKind.Plane && MathF.Min(mesh.Size.X, mesh.Size.Z) > TiledPlaneSize)
             {
                 Tile(mesh, material, toRootMember, tiles);
                 continue;
