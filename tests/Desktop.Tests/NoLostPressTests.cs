@@ -111,7 +111,7 @@ public class NoLostPressTests : IDisposable
         using var watcher = ClickWatcher.Open(Support.VirtualDisplay.Name);
         Assert.True(watcher.IsListening, "The X server should offer raw button events.");
         Assert.False(watcher.TakeClick());
-        Support.FakeClick.Send(Support.VirtualDisplay.Name!);
+        Support.FakeKeys.Click(Support.VirtualDisplay.Name!);
         var seen = false;
         for (var i = 0; i < 50 && !seen; i++)
         {
@@ -122,13 +122,13 @@ public class NoLostPressTests : IDisposable
         Assert.False(watcher.TakeClick());
 
         // Two clicks between two frames: one for this frame, one for the next.
-        Support.FakeClick.Send(Support.VirtualDisplay.Name!);
-        Support.FakeClick.Send(Support.VirtualDisplay.Name!);
+        Support.FakeKeys.Click(Support.VirtualDisplay.Name!);
+        Support.FakeKeys.Click(Support.VirtualDisplay.Name!);
         Thread.Sleep(300);
         Assert.True(watcher.TakeClick());
         Assert.True(watcher.TakeClick());
         Assert.False(watcher.TakeClick());
-        Support.FakeClick.Send(Support.VirtualDisplay.Name!);
+        Support.FakeKeys.Click(Support.VirtualDisplay.Name!);
         Thread.Sleep(300);
         watcher.Forget();
         Assert.False(watcher.TakeClick());

@@ -14,10 +14,10 @@ namespace TrailRunner.Desktop.Ui;
 /// Draws the canvases' widgets over the scene: images with their colour, corners and fill, and
 /// texts in the UI font, laid out by the engine at the window's size (origin bottom-left). The
 /// button the keys would press on the screen in front gets a ring round it, under its caption.
+/// Labels are drawn from an atlas (<see cref="LabelCache"/>) while they stay as they are.
 /// </summary>
 public sealed unsafe class UiRenderer : IDisposable
 {
-    private const float LineHeight = 1.15f;
     private const int RadialSteps = 96;
 
     private readonly UiFonts _fonts;
@@ -26,7 +26,10 @@ public sealed unsafe class UiRenderer : IDisposable
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
     private readonly HashSet<string> _unknownSprites = new(StringComparer.Ordinal);
     private readonly Vector2[] _fan = new Vector2[RadialSteps + 8];
+    private readonly LabelCache _labels = new();
+    private readonly List<LabelCache.Entry?> _prepared = new();
     private int _height;
+    private bool _premultiplied;
 
     public UiRenderer(GameLog log, Task<(FontAtlas? Regular, FontAtlas? Bold)>? fonts = null)
     {
@@ -38,10 +41,16 @@ public sealed unsafe class UiRenderer : IDisposable
 
     public int ItemsDrawn { get; private set; }
 
+    /// <summary>Whether labels are drawn from the label atlas; off, every label is drawn glyph by glyph each frame.</summary>
+    public bool CacheLabels { get; set; } = true;
+
+    public LabelCache Labels => _labels;
+
     public void Draw(UiSystem ui, int width, int height)
     {
         _height = height;
         _items.Clear();
+        _labels.BeginFrame();
         ui.CollectDrawList(width, height, _items);
         ItemsDrawn = _items.Count;
         if (_items.Count == 0)
@@ -49,23 +58,61 @@ public sealed unsafe class UiRenderer : IDisposable
         // Fills and fans wind either way; nothing in 2D needs culling.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        PrepareLabels();
         var focused = ui.FocusedButton?.Object;
-        foreach (var item in _items)
+        for (var i = 0; i < _items.Count; i++)
         {
+            var item = _items[i];
             switch (item.Graphic)
             {
                 case Image image:
+                    Premultiplied(false);
                     DrawImage(image, item);
                     if (focused is not null && image.Object == focused)
                         DrawFocusRing(image, item);
                     break;
+                case Text text when _prepared[i] is { Ready: true } label:
+                    Premultiplied(true);
+                    _labels.Draw(label, item, ToScreen(item.ScreenRect.X, item.ScreenRect.Y, item.ScreenRect.Width, item.ScreenRect.Height), text.DrawColor.A);
+                    break;
                 case Text text:
+                    Premultiplied(false);
                     DrawText(text, item);
                     break;
             }
         }
+        Premultiplied(false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Makes the frame's new or changed labels into the atlas before anything of the UI is drawn.</summary>
+    private void PrepareLabels()
+    {
+        _prepared.Clear();
+        foreach (var item in _items)
+        {
+            LabelCache.Entry? entry = null;
+            if (CacheLabels && item.Graphic is Text text && !string.IsNullOrEmpty(text.Value) && text.DrawColor.A > 0f)
+            {
+                var font = text.Bold ? _fonts.Bold : _fonts.Regular;
+                entry = _labels.Prepare(text, item, font, _fonts.Spacing(text.FontSize * item.CanvasScale));
+            }
+            _prepared.Add(entry);
+        }
+        _labels.RenderPending();
+    }
+
+    // Cached labels hold premultiplied colour; runs of them share one blend switch.
+    private void Premultiplied(bool on)
+    {
+        if (on == _premultiplied)
+            return;
+        _premultiplied = on;
+        if (on)
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        else
+            Raylib.EndBlendMode();
     }
 
     private Rectangle ToScreen(float x, float y, float w, float h) => new(x, _height - (y + h), w, h);
@@ -199,43 +246,16 @@ public sealed unsafe class UiRenderer : IDisposable
             layout.Build(value, size, r.Width, font, spacing);
 
         var rect = ToScreen(r.X, r.Y, r.Width, r.Height);
-        var lines = layout.Lines;
-        var blockHeight = size + (lines.Count - 1) * size * LineHeight;
-        var top = text.Alignment switch
-        {
-            TextAlignment.UpperLeft or TextAlignment.UpperCenter or TextAlignment.UpperRight => rect.Y,
-            TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight => rect.Y + rect.Height - blockHeight,
-            _ => rect.Y + (rect.Height - blockHeight) / 2f,
-        };
+        var top = TextBlock.Top(text.Alignment, rect.Y, rect.Height, TextBlock.Height(layout.Lines.Count, size));
         var main = SceneRenderer.ToRaylib(color);
         var outline = text.OutlineColor;
         var outlineColor = SceneRenderer.ToRaylib(outline.WithAlpha(outline.A * color.A));
-        var thickness = MathF.Max(1f, size / 24f);
-        for (var i = 0; i < lines.Count; i++)
-        {
-            var (utf8, width) = lines[i];
-            var x = text.Alignment switch
-            {
-                TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => rect.X,
-                TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => rect.X + rect.Width - width,
-                _ => rect.X + (rect.Width - width) / 2f,
-            };
-            var position = new Vector2(MathF.Round(x), MathF.Round(top + i * size * LineHeight));
-            fixed (byte* p = utf8)
-            {
-                if (outline.A > 0f)
-                {
-                    for (var k = 0; k < 8; k++)
-                    {
-                        var angle = k * MathF.PI / 4f;
-                        var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * thickness;
-                        Raylib.DrawTextEx(font, (sbyte*)p, position + offset, size, spacing, outlineColor);
-                    }
-                }
-                Raylib.DrawTextEx(font, (sbyte*)p, position, size, spacing, main);
-            }
-        }
+        TextBlock.Draw(layout, font, size, spacing, text.Alignment, rect.X, rect.Width, top, main, outline.A > 0f ? outlineColor : default);
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _labels.Dispose();
+        _fonts.Dispose();
+    }
 }

@@ -340,7 +340,7 @@ public sealed class UiSystem
                     return;
                 for (var i = 0; i < components.Count; i++)
                     if (components[i] is Graphic { Enabled: true } g)
-                        _drawInto!.Add(new UiDrawItem(g, drawn.Scaled(_screenFactor), scale * _screenFactor));
+                        _drawInto!.Add(new UiDrawItem(g, drawn.Scaled(_screenFactor), scale * _screenFactor, _screenFactor));
                 return;
             case WalkMode.Hit:
                 if (!drawn.Contains(_hitPoint))

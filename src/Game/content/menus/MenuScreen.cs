@@ -3,6 +3,7 @@ using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.Scenes;
 using TrailRunner.Engine.UI;
 using TrailRunner.Game.Menus;
+using TrailRunner.Game.Services;
 
 namespace TrailRunner.Game.Content;
 
@@ -30,7 +31,10 @@ public static class MenuScreen
             developerPageAddress = MenuLinks.DeveloperPage,
         };
 
-        Ui.Label(canvas, "Title", "TRAIL RUNNER", 110f, Ui.Top, new Vector2(0f, -95f), new Vector2(1100f, 150f), ScreenStyle.Gold);
+        // Below the top banner's strip (75 high, centred), and kept clear of it: a taller advert
+        // there (the medium rectangle after the daily panel) goes under the title instead.
+        var title = Ui.Label(canvas, "Title", "TRAIL RUNNER", 110f, Ui.Top, new Vector2(0f, -165f), new Vector2(1100f, 130f), ScreenStyle.Gold);
+        title.Object.AddComponent<AdvertKeepClear>();
         menu.bestScoreText = MenuFrames.Counter(canvas, "BestScore", "BEST", Ui.TopLeft, new Vector2(230f, -85f), coin: false);
         menu.currentCoinsText = MenuFrames.Counter(canvas, "Coins", "", Ui.TopRight, new Vector2(-230f, -85f), coin: true);
         Ui.Button(canvas, "SettingsButton", "Settings", ScreenStyle.Neutral, Ui.TopRight, new Vector2(-230f, -215f), new Vector2(380f, 100f),

@@ -9,19 +9,28 @@ namespace TrailRunner.Game.Content;
 /// <summary>The pause popup, the loading panel and the double-coins offer shown on a restart from pause.</summary>
 public static class PauseScreens
 {
+    /// <summary>
+    /// The pause and game-over panels' height and their centre below the screen's middle, in
+    /// reference pixels: they sit in the band between the top medium rectangle (under the score,
+    /// down to 515 from the top) and the bottom banner (75 high), clear of both.
+    /// </summary>
+    public const float PanelHeight = 450f;
+
+    public const float PanelY = -220f;
+
     public static void Build(SceneObject canvas, GamePlayUI ui)
     {
         var pause = Ui.Overlay(canvas, "PausePopup", ScreenStyle.Shade);
         // Escape, P, pad B and Start all resume, as they paused.
         pause.AddComponent(new ScreenPanel { CancelKeys = new[] { KeyCode.Escape, KeyCode.P } });
-        var panel = Ui.Panel(pause, "Panel", new Vector2(820f, 720f));
-        Ui.Label(panel, "Title", "PAUSED", ScreenStyle.TitleSize, Ui.Top, new Vector2(0f, -100f), new Vector2(760f, 120f));
-        var size = new Vector2(560f, 120f);
-        var resume = Ui.Button(panel, "ResumeButton", "Resume", ScreenStyle.Go, Ui.Center, new Vector2(0f, 60f), size, ui.resumeButtonClicked);
+        var panel = Ui.Panel(pause, "Panel", new Vector2(820f, PanelHeight), new Vector2(0f, PanelY));
+        Ui.Label(panel, "Title", "PAUSED", ScreenStyle.TitleSize, Ui.Top, new Vector2(0f, -58f), new Vector2(760f, 90f));
+        var size = new Vector2(520f, 88f);
+        var resume = Ui.Button(panel, "ResumeButton", "Resume", ScreenStyle.Go, Ui.Center, new Vector2(0f, 56f), size, ui.resumeButtonClicked);
         resume.IsDefault = true;
         resume.IsCancel = true;
-        Ui.Button(panel, "RestartButton", "Restart", ScreenStyle.Primary, Ui.Center, new Vector2(0f, -100f), size, ui.OnGameRestartButtonClicked);
-        Ui.Button(panel, "HomeButton", "Home", ScreenStyle.Neutral, Ui.Center, new Vector2(0f, -260f), size, ui.OnHomeButtonClicked);
+        Ui.Button(panel, "RestartButton", "Restart", ScreenStyle.Primary, Ui.Center, new Vector2(0f, -46f), size, ui.OnGameRestartButtonClicked);
+        Ui.Button(panel, "HomeButton", "Home", ScreenStyle.Neutral, Ui.Center, new Vector2(0f, -148f), size, ui.OnHomeButtonClicked);
         pause.SetActive(false);
         ui.pausePopup = pause;
 

@@ -1,0 +1,329 @@
+using System.Numerics;
+using Raylib_cs;
+using TrailRunner.Desktop.Rendering;
+using TrailRunner.Engine.UI;
+using Image = Raylib_cs.Image;
+using RlColor = Raylib_cs.Color;
+using Text = TrailRunner.Engine.UI.Text;
+
+namespace TrailRunner.Desktop.Ui;
+
+/// <summary>
+/// Each label drawn once, outline and all, into a shared atlas, and then redrawn from it as one
+/// quad until its text, size, font or colours change: an outlined label costs nine passes of its
+/// glyphs, which a software rasteriser feels in every frame of a menu. The atlas is a plain
+/// texture, filled through a scratch render target read back once per frame that made labels
+/// (Mesa's software driver samples a texture that was rendered to at a far higher cost).
+/// Labels are made at their size at rest, so a pop-in or a pulse scales them rather than making
+/// them again, and their fade is applied when drawn. A label that keeps changing (a running
+/// score) is drawn straight instead, until it has settled.
+/// </summary>
+public sealed unsafe class LabelCache : IDisposable
+{
+    /// <summary>A label changed again within this many frames is taken for one that keeps changing.</summary>
+    public const int VolatileWithinFrames = 30;
+
+    /// <summary>Frames without a change before a label that kept changing is cached again.</summary>
+    public const int SettledAfterFrames = 30;
+
+    /// <summary>A label not drawn for this many frames is forgotten.</summary>
+    public const int ForgetAfterFrames = 180;
+
+    public const int AtlasSide = 2048;
+    public const int ScratchHeight = 512;
+
+    // OpenGL's blend factors and equation, for making labels of premultiplied colour.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Text> _stale = new();
+    private readonly List<Entry> _pending = new();
+    private readonly ShelfPacker _atlasSpace = new(AtlasSide, AtlasSide);
+    private readonly ShelfPacker _scratchSpace = new(AtlasSide, ScratchHeight);
+    private Texture2D _atlas;
+    private RenderTexture2D _scratch;
+    private bool _loaded;
+    private bool _failed;
+    private int _frame;
+    private int _lastReset = int.MinValue / 2;
+    private int _hits;
+
+    /// <summary>Labels made in the last frame.</summary>
+    public int Renders { get; private set; }
+
+    /// <summary>Labels drawn from the atlas in the last frame.</summary>
+    public int Hits { get; private set; }
+
+    /// <summary>Times the atlas filled up and was started afresh.</summary>
+    public int Resets { get; private set; }
+
+    public int Count => _entries.Count;
+
+    /// <summary>How often this label has been made into the atlas; 0 for one never cached.</summary>
+    public int TimesMade(Text text) => _entries.TryGetValue(text, out var entry) ? entry.TimesMade : 0;
+
+    /// <summary>The label is drawn from the atlas as it now looks.</summary>
+    public bool IsCached(Text text) => _entries.TryGetValue(text, out var entry) && entry.Ready && !entry.Volatile;
+
+    /// <summary>Starts a frame: counts it and forgets the labels no longer drawn.</summary>
+    public void BeginFrame()
+    {
+        Hits = _hits;
+        _hits = 0;
+        _frame++;
+        if (_frame % 60 != 0)
+            return;
+        _stale.Clear();
+        foreach (var (text, entry) in _entries)
+            if (_frame - entry.LastUsed > ForgetAfterFrames)
+                _stale.Add(text);
+        foreach (var text in _stale)
+            _entries.Remove(text);
+    }
+
+    /// <summary>
+    /// The label's place in the atlas, queued to be made if its looks changed; null when it is to
+    /// be drawn straight this frame. Call for the frame's labels, then <see cref="RenderPending"/>,
+    /// before anything of the frame's UI is drawn.
+    /// </summary>
+    public Entry? Prepare(Text text, in UiDrawItem item, Font font, float spacing)
+    {
+        var size = text.FontSize * item.CanvasScale;
+        var scale = item.ObjectScale;
+        if (size < 1f || scale <= 0f || !EnsureLoaded())
+            return null;
+        var wrap = item.ScreenRect.Width / scale;
+        var main = SceneRenderer.ToRaylib(text.DrawColor.WithAlpha(1f));
+        var outline = SceneRenderer.ToRaylib(text.OutlineColor);
+        if (!_entries.TryGetValue(text, out var entry))
+        {
+            entry = new Entry();
+            _entries.Add(text, entry);
+        }
+        entry.LastUsed = _frame;
+        if (!entry.Matches(text.Value, size, wrap, font.Texture.Id, main, outline, text.Alignment))
+        {
+            if (entry.Made && _frame - entry.LastChange < VolatileWithinFrames)
+                entry.Volatile = true;
+            entry.LastChange = _frame;
+            entry.Set(text.Value, size, wrap, font, spacing, main, outline, text.Alignment);
+        }
+        if (entry.Volatile && _frame - entry.LastChange >= SettledAfterFrames)
+            entry.Volatile = false;
+        if (entry.Volatile)
+            return null;
+        if (!entry.Ready && !entry.Queued && !Queue(entry))
+            return null;
+        if (entry.Ready)
+            _hits++;
+        return entry;
+    }
+
+    /// <summary>Makes the queued labels: drawn into the scratch target, read back, copied into the atlas.</summary>
+    public void RenderPending()
+    {
+        Renders = _pending.Count;
+        if (_pending.Count == 0)
+            return;
+        Raylib.BeginTextureMode(_scratch);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        // Over a clear target this blend leaves colour premultiplied by coverage, the form that
+        // blends back onto the screen exactly as the glyphs would have.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        foreach (var entry in _pending)
+            entry.DrawInto(entry.ScratchX, entry.ScratchY);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        var image = Raylib.LoadImageFromTexture(_scratch.Texture);
+        foreach (var entry in _pending)
+        {
+            // The target's rows run bottom-up.
+            var part = Raylib.ImageFromImage(image, new Rectangle(entry.ScratchX, ScratchHeight - entry.ScratchY - entry.ContentHeight, entry.ContentWidth, entry.ContentHeight));
+            Raylib.ImageFlipVertical(&part);
+            Raylib.UpdateTextureRec(_atlas, new Rectangle(entry.Slot.X, entry.Slot.Y, entry.ContentWidth, entry.ContentHeight), part.Data);
+            Raylib.UnloadImage(part);
+            entry.Queued = false;
+            entry.Ready = true;
+            entry.Made = true;
+            entry.TimesMade++;
+        }
+        Raylib.UnloadImage(image);
+        _pending.Clear();
+        _scratchSpace.Clear();
+    }
+
+    /// <summary>Draws a made label in its box (raylib's y-down pixels); the caller has set premultiplied blending.</summary>
+    public void Draw(Entry entry, in UiDrawItem item, Rectangle box, float alpha)
+    {
+        var s = item.ObjectScale;
+        var width = entry.BlockWidth * s;
+        var height = entry.BlockHeight * s;
+        var x = TextBlock.Left(entry.Alignment, box.X, box.Width, width) - entry.Pad * s;
+        var y = TextBlock.Top(entry.Alignment, box.Y, box.Height, height) - entry.Pad * s;
+        if (MathF.Abs(s - 1f) < 1e-3f)
+        {
+            // Whole pixels, so that the atlas lands texel for pixel.
+            x = MathF.Round(x);
+            y = MathF.Round(y);
+        }
+        var source = new Rectangle(entry.Slot.X, entry.Slot.Y, entry.ContentWidth, entry.ContentHeight);
+        var dest = new Rectangle(x, y, entry.ContentWidth * s, entry.ContentHeight * s);
+        var a = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0f, 255f);
+        Raylib.DrawTexturePro(_atlas, source, dest, Vector2.Zero, 0f, new RlColor(a, a, a, a));
+    }
+
+    public void Dispose()
+    {
+        if (_loaded)
+        {
+            Raylib.UnloadTexture(_atlas);
+            Raylib.UnloadRenderTexture(_scratch);
+        }
+        _loaded = false;
+        _entries.Clear();
+    }
+
+    private bool EnsureLoaded()
+    {
+        if (_loaded || _failed)
+            return _loaded;
+        var blank = Raylib.GenImageColor(AtlasSide, AtlasSide, new RlColor(0, 0, 0, 0));
+        _atlas = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        _scratch = Raylib.LoadRenderTexture(AtlasSide, ScratchHeight);
+        if (_atlas.Id == 0 || _scratch.Id == 0)
+        {
+            _failed = true;
+            return false;
+        }
+        // Scaled only while a tween plays; at rest a label lands texel for pixel.
+        Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
+        _loaded = true;
+        return true;
+    }
+
+    private bool Queue(Entry entry)
+    {
+        var (w, h) = (entry.ContentWidth, entry.ContentHeight);
+        if (w > AtlasSide || h > ScratchHeight)
+            return false;
+        if (!_scratchSpace.TryPlace(w, h, out var scratch))
+            return false;
+        if (!entry.HasSlot || entry.Slot.Width < w || entry.Slot.Height < h)
+        {
+            if (!_atlasSpace.TryPlace(w, h, out var slot))
+            {
+                // Full of labels long gone: start afresh, but not over and over.
+                if (_frame - _lastReset < 60)
+                    return false;
+                Reset();
+                if (!_atlasSpace.TryPlace(w, h, out slot))
+                    return false;
+            }
+            entry.Slot = slot;
+            entry.HasSlot = true;
+        }
+        entry.ScratchX = scratch.X;
+        entry.ScratchY = scratch.Y;
+        entry.Queued = true;
+        _pending.Add(entry);
+        return true;
+    }
+
+    private void Reset()
+    {
+        _lastReset = _frame;
+        Resets++;
+        _atlasSpace.Clear();
+        foreach (var entry in _entries.Values)
+        {
+            entry.HasSlot = false;
+            entry.Ready = false;
+        }
+        // Labels already queued this frame keep their place.
+        foreach (var entry in _pending)
+        {
+            _atlasSpace.TryPlace(entry.ContentWidth, entry.ContentHeight, out var slot);
+            entry.Slot = slot;
+            entry.HasSlot = true;
+        }
+    }
+
+    /// <summary>One label: what it was made from and where it lies in the atlas.</summary>
+    public sealed class Entry
+    {
+        private readonly TextLayout _layout = new();
+        private string? _value;
+        private float _size;
+        private float _wrap;
+        private uint _fontId;
+        private Font _font;
+        private float _spacing;
+        private RlColor _main;
+        private RlColor _outline;
+
+        internal int LastUsed;
+        internal int LastChange = int.MinValue / 2;
+        internal bool Volatile;
+        internal bool Queued;
+        internal bool HasSlot;
+        internal bool Made;
+        internal int TimesMade;
+        internal int ScratchX;
+        internal int ScratchY;
+
+        /// <summary>Its current looks are in the atlas.</summary>
+        public bool Ready { get; internal set; }
+
+        public (int X, int Y, int Width, int Height) Slot { get; internal set; }
+
+        public TextAlignment Alignment { get; private set; }
+
+        public float BlockWidth { get; private set; }
+
+        public float BlockHeight { get; private set; }
+
+        public int Pad { get; private set; }
+
+        public int ContentWidth { get; private set; }
+
+        public int ContentHeight { get; private set; }
+
+        internal bool Matches(string value, float size, float wrap, uint fontId, RlColor main, RlColor outline, TextAlignment alignment) =>
+            string.Equals(value, _value, StringComparison.Ordinal) && size == _size && MathF.Abs(wrap - _wrap) < 0.5f && fontId == _fontId
+            && Same(main, _main) && Same(outline, _outline) && alignment == Alignment;
+
+        internal void Set(string value, float size, float wrap, Font font, float spacing, RlColor main, RlColor outline, TextAlignment alignment)
+        {
+            _value = value;
+            _size = size;
+            _wrap = wrap;
+            _fontId = font.Texture.Id;
+            _font = font;
+            _spacing = spacing;
+            _main = main;
+            _outline = outline;
+            Alignment = alignment;
+            Ready = false;
+            _layout.Build(value, size, wrap, font, spacing);
+            var widest = 0f;
+            foreach (var (_, w) in _layout.Lines)
+                widest = MathF.Max(widest, w);
+            BlockWidth = widest;
+            BlockHeight = TextBlock.Height(_layout.Lines.Count, size);
+            Pad = (int)MathF.Ceiling(TextBlock.OutlineThickness(size)) + 2;
+            ContentWidth = (int)MathF.Ceiling(widest) + 2 * Pad;
+            ContentHeight = (int)MathF.Ceiling(BlockHeight) + 2 * Pad;
+        }
+
+        internal void DrawInto(int x, int y) =>
+            TextBlock.Draw(_layout, _font, _size, _spacing, Alignment, x + Pad, BlockWidth, y + Pad, _main, _outline);
+
+        private static bool Same(RlColor a, RlColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+    }
+}
