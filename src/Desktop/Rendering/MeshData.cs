@@ -70,4 +70,35 @@ public sealed class MeshData
             Indices.Add(start + other.Indices[i + (flip ? 1 : 2)]);
         }
     }
+
+    /// <summary>
+    /// The triangles sorted into cells of the x–z plane, <paramref name="size"/> wide and counted
+    /// from <paramref name="origin"/>, by where their middles lie; each cell's mesh holds only the
+    /// vertices its triangles use.
+    /// </summary>
+    public Dictionary<(int X, int Z), MeshData> SplitByCell(Vector2 origin, Vector2 size)
+    {
+        var cells = new Dictionary<(int X, int Z), (MeshData Data, Dictionary<int, int> Remap)>();
+        for (var i = 0; i < Indices.Count; i += 3)
+        {
+            var middle = (Positions[Indices[i]] + Positions[Indices[i + 1]] + Positions[Indices[i + 2]]) / 3f;
+            var key = ((int)MathF.Floor((middle.X - origin.X) / size.X), (int)MathF.Floor((middle.Z - origin.Y) / size.Y));
+            if (!cells.TryGetValue(key, out var cell))
+            {
+                cell = (new MeshData(), new Dictionary<int, int>());
+                cells[key] = cell;
+            }
+            for (var k = 0; k < 3; k++)
+            {
+                var v = Indices[i + k];
+                if (!cell.Remap.TryGetValue(v, out var at))
+                {
+                    at = cell.Data.AddVertex(Positions[v], Normals[v], TexCoords[v]);
+                    cell.Remap[v] = at;
+                }
+                cell.Data.Indices.Add(at);
+            }
+        }
+        return cells.ToDictionary(c => c.Key, c => c.Value.Data);
+    }
 }

@@ -18,8 +18,10 @@ public static class PrimitiveMeshes
     public const int DetailLevels = 4;
 
     // Rounds around, rings from pole to pole and a ring's tube sides at each level.
+    // Past the finest, a sphere's rings from pole to pole are half its rounds: its outline is then as
+    // round seen from the side as from above, and no rounder than its size on screen needs.
     private static readonly int[] Slices = [RoundSegments, 16, 12, 8];
-    private static readonly int[] Rings = [16, 12, 8, 6];
+    private static readonly int[] Rings = [16, 8, 6, 4];
     private static readonly int[] TubeSides = [12, 8, 8, 4];
 
     /// <summary>True for the shapes whose rounds get fewer at a coarser <see cref="DetailLevels">level</see>.</summary>
@@ -161,24 +163,26 @@ public static class PrimitiveMeshes
             else
                 data.AddQuad(k, k + 2, k + 3, k + 1);
         }
-        Cap(data, -hy, rx, rz, -Vector3.UnitY, slices);
+        // A flat disc lies on the ground (grass, shadows) and is only ever seen from above.
+        if (size.Y > 0f || cone)
+            Cap(data, -hy, rx, rz, -Vector3.UnitY, slices);
         if (!cone)
             Cap(data, hy, rx, rz, Vector3.UnitY, slices);
     }
 
+    /// <summary>A flat round end, fanned from one rim corner: two triangles fewer than from its middle, and the same outline.</summary>
     private static void Cap(MeshData data, float y, float rx, float rz, Vector3 normal, int slices)
     {
-        var center = data.AddVertex(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f));
         var first = data.VertexCount;
-        for (var s = 0; s <= slices; s++)
+        for (var s = 0; s < slices; s++)
         {
             var phi = MathF.Tau * s / slices;
             var c = MathF.Cos(phi);
             var sn = MathF.Sin(phi);
             data.AddVertex(new Vector3(c * rx, y, sn * rz), normal, new Vector2(0.5f + c * 0.5f, 0.5f + sn * 0.5f));
         }
-        for (var s = 0; s < slices; s++)
-            data.AddTriangle(center, first + s, first + s + 1);
+        for (var s = 1; s < slices - 1; s++)
+            data.AddTriangle(first, first + s, first + s + 1);
     }
 
     private static void Torus(MeshData data, Vector3 size, int detail)

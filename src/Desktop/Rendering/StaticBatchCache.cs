@@ -20,6 +20,19 @@ public sealed class StaticBatchCache : IDisposable
     /// </summary>
     public const float RoundCellSize = 60f;
 
+    /// <summary>
+    /// A plane wider than this both ways (the valley floor) is cut into <see cref="TilesAcross"/>
+    /// by <see cref="TilesAcross"/> tiles, so that those out of view, most of it, are not drawn, and
+    /// each far one gets the level its own distance allows rather than the nearest tile's. So wide a
+    /// plane has the most pieces at every level, so every level's lie on the tiles' edges and tiles meet without gaps.
+    /// </summary>
+    public const float TiledPlaneSize = 300f;
+
+    private const int TilesAcross = 3;
+
+    // The levels whose pieces (24, 12, 6 and 3 across) all fall on the tiles' edges; farther tiles keep the last.
+    private const int TileLevels = 4;
+
     private readonly Dictionary<StaticBatchRoot, Entry> _entries = new();
     private readonly List<StaticBatchRoot> _stale = new();
     private readonly MeshCache _meshes;
@@ -56,7 +69,8 @@ public sealed class StaticBatchCache : IDisposable
         /// <summary>Level <paramref name="detail"/> (1 or more) of the part.</summary>
         public List<Raylib_cs.Mesh> At(int detail)
         {
-            var i = Math.Clamp(detail, 1, levels.Length) - 1;
+            // A part with fewer levels than asked for is drawn at its coarsest.
+            var i = Math.Clamp(detail, 1, levels.Length - 1) - 1;
             return _uploaded[i] ??= GpuMesh.UploadChunked(levels[i + 1]);
         }
 
@@ -98,6 +112,7 @@ public sealed class StaticBatchCache : IDisposable
         System.Numerics.Matrix4x4.Invert(root.Node.WorldMatrix, out var toRoot);
         var flat = new Dictionary<EngineMaterial, MeshData>(ReferenceEqualityComparer.Instance);
         var round = new Dictionary<(EngineMaterial, int, int), (MeshData[] Levels, float Extent)>();
+        var tiles = new List<MergedPart>();
         foreach (var member in root.Members)
         {
             if (member.Mesh is not { } mesh || member.SharedMaterial is not { } material)
@@ -111,6 +126,11 @@ public sealed class StaticBatchCache : IDisposable
                     flat[material] = data;
                 }
                 data.Append(_meshes.Data(mesh), toRootMember);
+                continue;
+            }
+            if (mesh.Kind == MeshKind.Plane && MathF.Min(mesh.Size.X, mesh.Size.Z) > TiledPlaneSize)
+            {
+                Tile(mesh, material, toRootMember, tiles);
                 continue;
             }
             // Round shapes by cell, so that each cell's detail can follow its own distance; planes apart from them.
@@ -128,9 +148,30 @@ public sealed class StaticBatchCache : IDisposable
         entry.Merged = new List<MergedPart>();
         foreach (var (material, data) in flat)
             entry.Merged.Add(new MergedPart(material, BoundsOf(data), [data], 0f));
+        entry.Merged.AddRange(tiles);
         foreach (var ((material, _, _), cell) in round)
             entry.Merged.Add(new MergedPart(material, BoundsOf(cell.Levels[0]), cell.Levels, cell.Extent));
         entry.MergedVersion = root.Version;
+    }
+
+    private void Tile(Engine.Rendering.Mesh mesh, EngineMaterial material, System.Numerics.Matrix4x4 toRoot, List<MergedPart> tiles)
+    {
+        var size = new System.Numerics.Vector2(mesh.Size.X, mesh.Size.Z) / TilesAcross;
+        var levels = new Dictionary<(int X, int Z), MeshData[]>();
+        for (var d = 0; d < TileLevels; d++)
+        {
+            foreach (var (square, local) in _meshes.Data(mesh, d).SplitByCell(-new System.Numerics.Vector2(mesh.Size.X, mesh.Size.Z) * 0.5f, size))
+            {
+                if (!levels.TryGetValue(square, out var tile))
+                {
+                    tile = Enumerable.Range(0, TileLevels).Select(_ => new MeshData()).ToArray();
+                    levels[square] = tile;
+                }
+                tile[d].Append(local, toRoot);
+            }
+        }
+        foreach (var tile in levels.Values)
+            tiles.Add(new MergedPart(material, BoundsOf(tile[0]), tile, 0f));
     }
 
     // Flat parts stay whole: split into cells they drew fewer triangles, but the extra draw calls cost llvmpipe more.

@@ -55,6 +55,31 @@ public class StaticDetailTests
         Assert.True(flat[^1] * 3 < flat[0], $"planes and boxes: {string.Join(", ", flat)} triangles by level");
     }
 
+    [Fact]
+    public void Each_valley_floor_is_cut_into_tiles_that_together_draw_the_whole_plane_at_every_level()
+    {
+        using var host = GameHosts.Run();
+        host.Step();
+        using var meshes = new MeshCache();
+        var batches = new StaticBatchCache(meshes);
+        var roots = host.Runtime.Rendering.StaticBatches.Where(r => r.Members.Any(m => m.SharedMaterial?.Name == "Valley")).ToList();
+        batches.MergeAll(roots);
+
+        Assert.NotEmpty(roots);
+        foreach (var root in roots)
+        {
+            var plane = root.Members.Single(m => m.SharedMaterial?.Name == "Valley").Mesh!;
+            var tiles = batches.MergedOf(root)!.Where(p => p.Material.Name == "Valley").ToList();
+            Assert.Equal(9, tiles.Count);
+            for (var d = 0; d < tiles[0].Levels.Length; d++)
+            {
+                Assert.Equal(PrimitiveMeshes.Build(plane, d).TriangleCount, tiles.Sum(t => t.Levels[d].TriangleCount));
+                // Every level of a tile reaches its edges and no farther, so neighbours meet without gaps at any mix of levels.
+                Assert.All(tiles, t => Assert.Equal(t.Bounds, BoundsOf(t.Levels[d])));
+            }
+        }
+    }
+
     private static RenderBounds BoundsOf(MeshData data)
     {
         var min = new Vector3(float.MaxValue);
