@@ -99,19 +99,9 @@ public sealed class DesktopOptions
 
     private void Apply(IEnumerable<string> lines, string source, GameLog log)
     {
-        var number = 0;
-        foreach (var raw in lines)
-        {
-            number++;
-            var line = raw.Trim();
-            if (line.Length == 0 || line.StartsWith('#'))
-                continue;
-            var eq = line.IndexOf('=');
-            var name = eq < 0 ? line : line[..eq].Trim();
-            var value = eq < 0 ? "" : line[(eq + 1)..].Trim();
-            if (!Set(name.ToLowerInvariant(), value))
-                log.Warning($"{source}:{number.ToString(CultureInfo.InvariantCulture)}: ignored '{line}'.");
-        }
+        foreach (var line in SettingLines.Read(lines))
+            if (!Set(line.Name, line.Value))
+                log.Warning($"{source}:{line.Number.ToString(CultureInfo.InvariantCulture)}: ignored '{line.Text}'.");
     }
 
     private bool Set(string name, string value)

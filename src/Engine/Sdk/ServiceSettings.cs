@@ -41,19 +41,9 @@ public sealed class ServiceSettings
     public static ServiceSettings Parse(IEnumerable<string> lines, string source, GameLog log)
     {
         var settings = new ServiceSettings();
-        var number = 0;
-        foreach (var raw in lines)
-        {
-            number++;
-            var line = raw.Split('#', 2)[0].Trim();
-            if (line.Length == 0)
-                continue;
-            var parts = line.Split('=', 2);
-            var name = parts[0].Trim().ToLowerInvariant();
-            var value = parts.Length == 2 ? parts[1].Trim() : "";
-            if (!settings.Apply(name, value))
-                log.Warning($"{source}:{number}: ignored '{raw.Trim()}'");
-        }
+        foreach (var line in SettingLines.Read(lines))
+            if (!settings.Apply(line.Name, line.Value))
+                log.Warning($"{source}:{line.Number}: ignored '{line.Text}'");
         return settings;
     }
 

@@ -76,28 +76,19 @@ public sealed partial class AdvertSettings
     public static AdvertSettings Parse(IEnumerable<string> lines, GameLog log)
     {
         var settings = new AdvertSettings();
-        var number = 0;
-        foreach (var raw in lines)
-        {
-            number++;
-            var line = raw.Trim();
-            if (line.Length == 0 || line.StartsWith('#'))
-                continue;
+        foreach (var line in SettingLines.Read(lines))
             if (settings.Apply(line) is { } problem)
-                log.Warning($"{FileName}:{number.ToString(CultureInfo.InvariantCulture)}: ignored '{line}' ({problem}); the default stays.");
-        }
+                log.Warning($"{FileName}:{line.Number.ToString(CultureInfo.InvariantCulture)}: ignored '{line.Text}' ({problem}); the default stays.");
         return settings;
     }
 
     /// <summary>Takes one line; the problem when it cannot, leaving everything as it was.</summary>
-    private string? Apply(string line)
+    private string? Apply(SettingLine line)
     {
-        var eq = line.IndexOf('=');
-        if (eq < 0)
+        if (!line.HasEquals)
             return "not a 'name = value' line";
-        var name = line[..eq].Trim().ToLowerInvariant();
-        var value = line[(eq + 1)..].Trim();
-        switch (name)
+        var value = line.Value;
+        switch (line.Name)
         {
             case "store-page":
                 if (!Uri.TryCreate(value, UriKind.Absolute, out var page) || page.Scheme is not ("https" or "http") || page.Query.Length > 0)
@@ -116,7 +107,7 @@ public sealed partial class AdvertSettings
                 return null;
         }
         foreach (var unit in Enum.GetValues<AdvertUnit>())
-            if (KeyOf(unit) == name)
+            if (KeyOf(unit) == line.Name)
                 return ApplyUnit(unit, value);
         return "unknown name";
     }
