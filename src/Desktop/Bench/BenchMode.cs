@@ -83,6 +83,8 @@ public static class BenchMode
 
             var stats = new FrameStats(Frames);
             var logic = new FrameStats(Frames);
+            var submit = new FrameStats(Frames);
+            var calls = new FrameStats(Frames);
             var gen0 = GC.CollectionCount(0);
             var gen1 = GC.CollectionCount(1);
             var gen2 = GC.CollectionCount(2);
@@ -101,8 +103,10 @@ public static class BenchMode
                 logic.Add(clock.Elapsed.TotalMilliseconds);
                 Raylib.BeginDrawing();
                 frame.Draw();
+                submit.Add(clock.Elapsed.TotalMilliseconds);
                 Raylib.EndDrawing();
                 stats.Add(clock.Elapsed.TotalMilliseconds);
+                calls.Add(frame.Scene.DrawCalls);
                 drawCalls += frame.Scene.DrawCalls;
                 uiItems += frame.Ui.ItemsDrawn;
                 triangles.Add(frame.Scene.Triangles);
@@ -116,6 +120,8 @@ public static class BenchMode
             report.AllocatedBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Frames;
             report.Engine = stats;
             report.Logic = logic;
+            report.Submitted = submit;
+            report.DrawCallsByFrame = calls;
             report.DrawCalls = drawCalls / (double)Frames;
             report.Triangles = triangles;
             report.StaticTriangles = staticTriangles / (double)Frames;

@@ -15,6 +15,11 @@ public sealed class BenchReport
     public FrameStats? Engine { get; set; }
     public FrameStats? Bare { get; set; }
     public FrameStats? Logic { get; set; }
+
+    /// <summary>Time from the frame's start until every draw was handed to the driver.</summary>
+    public FrameStats? Submitted { get; set; }
+
+    public FrameStats? DrawCallsByFrame { get; set; }
     public double DrawCalls { get; set; }
     public double UiItems { get; set; }
     public int BareDrawCalls { get; set; }
@@ -58,6 +63,7 @@ public sealed class BenchReport
         b.AppendLine(c, $"Bench: scene {Scene}, {Width}x{Height}, {Frames} frames, vsync off, {(Multisample ? "MSAA 4x" : "no MSAA")}, {Meshes} mesh renderers{Rasteriser()}");
         b.AppendLine(c, $"  engine frame:       median {Engine?.Median:0.00} ms, p99 {Engine?.P99:0.00} ms");
         b.AppendLine(c, $"    of which input, game frame and sound: median {Logic?.Median:0.00} ms, p99 {Logic?.P99:0.00} ms");
+        b.Append(Slowest());
         b.AppendLine(c, $"  bare raylib loop:   median {Bare?.Median:0.00} ms, p99 {Bare?.P99:0.00} ms (one DrawMesh per renderer)");
         b.AppendLine(c, $"  engine / bare:      {Ratio(Engine?.Median, Bare?.Median):0.00}x median, {Ratio(Engine?.P99, Bare?.P99):0.00}x p99");
         b.AppendLine(c, $"  CPU / frame:        engine {EngineCpuMs:0.00} ms, bare {BareCpuMs:0.00} ms ({Ratio(EngineCpuMs, BareCpuMs):0.00}x), all threads");
@@ -67,6 +73,27 @@ public sealed class BenchReport
         b.AppendLine(c, $"  start to first frame: engine {StartMs:0} ms, bare raylib window {BareStartMs:0} ms ({Ratio(StartMs, BareStartMs):0.00}x)");
         b.Append(c, $"    the engine's window open at {WindowOpenMs:0} ms, scene loaded at {GameReadyMs:0} ms, renderer made at {RendererReadyMs:0} ms");
         return b.ToString();
+    }
+
+    // What the slowest 1 % of frames spend their time on, beside the median frame: the game's
+    // own work, handing the draws over, or the driver finishing and showing them.
+    private string Slowest()
+    {
+        if (Engine is null || Logic is null || Submitted is null || Triangles is null || DrawCallsByFrame is null || Engine.Count == 0)
+            return "";
+        var c = CultureInfo.InvariantCulture;
+        var slow = Engine.FramesFrom(0.99);
+        double Mean(Func<int, double> of) => slow.Average(of);
+        var frames = string.Join(", ", slow.Select(i => i.ToString(c)));
+        return string.Create(c,
+            $"    slowest 1 % (frames {frames}): {Mean(i => Engine[i]):0.00} ms = game {Mean(i => Logic[i]):0.00} + draws {Mean(i => Submitted[i] - Logic[i]):0.00} + finish {Mean(i => Engine[i] - Submitted[i]):0.00}; "
+            + $"{Mean(i => Triangles[i]):0} triangles, {Mean(i => DrawCallsByFrame[i]):0} draw calls (median frame: game {Logic.Median:0.00}, draws {Median(i => Submitted[i] - Logic[i]):0.00}, finish {Median(i => Engine[i] - Submitted[i]):0.00}; {Triangles.Median:0} triangles)\n");
+    }
+
+    private double Median(Func<int, double> of)
+    {
+        var values = Enumerable.Range(0, Engine!.Count).Select(of).Order().ToArray();
+        return values[values.Length / 2];
     }
 
     // Mesa's software rasteriser threads, when set: one thread gives steadier figures.

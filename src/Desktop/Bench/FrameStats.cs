@@ -15,7 +15,17 @@ public sealed class FrameStats
             _ms[Count++] = milliseconds;
     }
 
+    public double this[int frame] => _ms[frame];
+
     public double Median => Percentile(0.5);
+
+    /// <summary>The frames whose figure is at or above the given percentile, slowest first.</summary>
+    public int[] FramesFrom(double p)
+    {
+        var order = Enumerable.Range(0, Count).OrderByDescending(i => _ms[i]).ToArray();
+        var keep = Math.Max(1, Count - ((int)Math.Ceiling(p * Count) - 1));
+        return order[..Math.Min(keep, order.Length)];
+    }
 
     public double P99 => Percentile(0.99);
 

@@ -33,9 +33,12 @@ public static unsafe class GpuMesh
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocIndices();
+        if (data.Colors is not null)
+            mesh.AllocColors();
         var positions = mesh.VerticesAs<float>();
         var normals = mesh.NormalsAs<float>();
         var uvs = mesh.TexCoordsAs<float>();
+        var colors = data.Colors is null ? default : mesh.ColorsAs<uint>();
         for (var i = 0; i < order.Count; i++)
         {
             var p = data.Positions[order[i]];
@@ -49,6 +52,8 @@ public static unsafe class GpuMesh
             normals[i * 3 + 2] = n.Z;
             uvs[i * 2] = t.X;
             uvs[i * 2 + 1] = t.Y;
+            if (data.Colors is not null)
+                colors[i] = data.Colors[order[i]];
         }
         local.CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
@@ -66,6 +71,11 @@ public static unsafe class GpuMesh
         MemoryMarshal.Cast<Vector3, float>(CollectionsMarshal.AsSpan(data.Positions)).CopyTo(mesh.VerticesAs<float>());
         MemoryMarshal.Cast<Vector3, float>(CollectionsMarshal.AsSpan(data.Normals)).CopyTo(mesh.NormalsAs<float>());
         MemoryMarshal.Cast<Vector2, float>(CollectionsMarshal.AsSpan(data.TexCoords)).CopyTo(mesh.TexCoordsAs<float>());
+        if (data.Colors is not null)
+        {
+            mesh.AllocColors();
+            CollectionsMarshal.AsSpan(data.Colors).CopyTo(mesh.ColorsAs<uint>());
+        }
         var indices = mesh.IndicesAs<ushort>();
         for (var i = 0; i < data.Indices.Count; i++)
             indices[i] = (ushort)data.Indices[i];

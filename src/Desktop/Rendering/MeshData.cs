@@ -3,8 +3,8 @@ using System.Numerics;
 namespace TrailRunner.Desktop.Rendering;
 
 /// <summary>
-/// Triangles on the CPU: positions, normals, texture coordinates and 16-bit indices. Each
-/// triangle (a, b, c) winds so that (b − a) × (c − a) points out of the surface.
+/// Triangles on the CPU: positions, normals, texture coordinates, optional vertex colours and
+/// 16-bit indices. Each triangle (a, b, c) winds so that (b − a) × (c − a) points out of the surface.
 /// </summary>
 public sealed class MeshData
 {
@@ -18,6 +18,14 @@ public sealed class MeshData
 
     public List<int> Indices { get; } = new();
 
+    /// <summary>
+    /// One colour a vertex (RGBA bytes, red lowest), or null for none. Set when shapes of several
+    /// colours are merged into one mesh, so that they take one draw call.
+    /// </summary>
+    public List<uint>? Colors { get; private set; }
+
+    public bool HasColors => Colors is not null;
+
     public int VertexCount => Positions.Count;
 
     public int TriangleCount => Indices.Count / 3;
@@ -27,7 +35,24 @@ public sealed class MeshData
         Positions.Add(position);
         Normals.Add(normal);
         TexCoords.Add(uv);
+        Colors?.Add(White);
         return Positions.Count - 1;
+    }
+
+    public const uint White = 0xFFFFFFFF;
+
+    /// <summary>Packs a colour as the vertex colours store it.</summary>
+    public static uint Pack(byte r, byte g, byte b, byte a) => r | (uint)g << 8 | (uint)b << 16 | (uint)a << 24;
+
+    private List<uint> EnsureColors()
+    {
+        if (Colors is null)
+        {
+            Colors = new List<uint>(Math.Max(Positions.Capacity, Positions.Count));
+            for (var i = 0; i < Positions.Count; i++)
+                Colors.Add(White);
+        }
+        return Colors;
     }
 
     /// <summary>Adds a triangle, turned round if needed so that it faces the way its vertex normals do.</summary>
@@ -48,9 +73,13 @@ public sealed class MeshData
         AddTriangle(a, c, d);
     }
 
-    /// <summary>Appends another mesh moved by <paramref name="transform"/>; normals follow its inverse transpose.</summary>
-    public void Append(MeshData other, Matrix4x4 transform)
+    /// <summary>
+    /// Appends another mesh moved by <paramref name="transform"/>; normals follow its inverse
+    /// transpose. With <paramref name="tint"/>, its vertices take that colour (times their own).
+    /// </summary>
+    public void Append(MeshData other, Matrix4x4 transform, uint? tint = null)
     {
+        var colors = tint is not null || other.HasColors ? EnsureColors() : Colors;
         Matrix4x4.Invert(transform, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var flip = transform.GetDeterminant() < 0f;
@@ -61,6 +90,7 @@ public sealed class MeshData
             var n = Vector3.TransformNormal(other.Normals[i], normalMatrix);
             Normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : n);
             TexCoords.Add(other.TexCoords[i]);
+            colors?.Add(Multiply(other.Colors?[i] ?? White, tint ?? White));
         }
         for (var i = 0; i < other.Indices.Count; i += 3)
         {
@@ -69,6 +99,18 @@ public sealed class MeshData
             Indices.Add(start + other.Indices[i + (flip ? 2 : 1)]);
             Indices.Add(start + other.Indices[i + (flip ? 1 : 2)]);
         }
+    }
+
+    private static uint Multiply(uint a, uint b)
+    {
+        if (a == White)
+            return b;
+        if (b == White)
+            return a;
+        uint result = 0;
+        for (var shift = 0; shift < 32; shift += 8)
+            result |= (((a >> shift) & 0xFF) * ((b >> shift) & 0xFF) + 127) / 255 << shift;
+        return result;
     }
 
     /// <summary>
@@ -94,6 +136,8 @@ public sealed class MeshData
                 if (!cell.Remap.TryGetValue(v, out var at))
                 {
                     at = cell.Data.AddVertex(Positions[v], Normals[v], TexCoords[v]);
+                    if (Colors is not null)
+                        cell.Data.EnsureColors()[at] = Colors[v];
                     cell.Remap[v] = at;
                 }
                 cell.Data.Indices.Add(at);

@@ -184,7 +184,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var k = _partOrder[i];
             var part = _visibleParts[k];
-            _plain.Use(part.Material, _textures);
+            _plain.Use(part.Material, _textures, part.Tinted);
             var triangles = 0;
             foreach (var mesh in part.Meshes)
             {

@@ -5,8 +5,11 @@ using EngineMaterial = TrailRunner.Engine.Rendering.Material;
 namespace TrailRunner.Desktop.Rendering;
 
 /// <summary>
-/// Static renderers under a batch root merged into one mesh per material in the root's frame, so
-/// that moving the root moves one transform; each keeps its bounds so that one out of view is skipped. Rebuilt only when the root's version changes; the
+/// Static renderers under a batch root merged into one mesh per look in the root's frame, so
+/// that moving the root moves one transform; each keeps its bounds so that one out of view is skipped.
+/// Opaque untextured materials that differ only in colour share a look: their colours go into the
+/// vertices, since on a software rasteriser every draw call costs about as much as a few hundred
+/// triangles. Rebuilt only when the root's version, or a colour merged in, changes; the
 /// merging may be done ahead (<see cref="Merge"/>), the upload happens on first draw.
 /// </summary>
 public sealed class StaticBatchCache : IDisposable
@@ -46,6 +49,37 @@ public sealed class StaticBatchCache : IDisposable
         public readonly List<Part> Parts = new();
         public int MergedVersion = -1;
         public List<MergedPart>? Merged;
+
+        /// <summary>The materials whose colours the uploaded parts carry in their vertices, at the versions merged.</summary>
+        public List<(EngineMaterial Material, int Version)> Baked = new();
+
+        /// <summary>The same for <see cref="Merged"/>.</summary>
+        public List<(EngineMaterial Material, int Version)> MergedBaked = new();
+    }
+
+    // What a merged part is drawn with besides colour: see SurfaceShader.Use.
+    private readonly record struct Look(Engine.Rendering.Color Emission, System.Numerics.Vector4 Curve);
+
+    /// <summary>The key a member's material is merged under: a shared look, or the material itself.</summary>
+    private static object LookOf(EngineMaterial material) =>
+        material.Texture.IsNone && material.Color.A >= 1f
+            ? new Look(material.Emission, material.GetVector(SurfaceShader.CurveProperty))
+            : material;
+
+    private static uint? TintOf(EngineMaterial material, object look)
+    {
+        if (look is not Look)
+            return null;
+        var (r, g, b, a) = material.Color.ToBytes();
+        return MeshData.Pack(r, g, b, a);
+    }
+
+    private static bool Changed(List<(EngineMaterial Material, int Version)> baked)
+    {
+        foreach (var (material, version) in baked)
+            if (material.Version != version)
+                return true;
+        return false;
     }
 
     /// <summary>
@@ -53,7 +87,8 @@ public sealed class StaticBatchCache : IDisposable
     /// shapes has <see cref="RoundExtent"/> (the largest of them across) and coarser copies, one
     /// per further level of detail.
     /// </summary>
-    public readonly record struct Part(EngineMaterial Material, RenderBounds Bounds, List<Raylib_cs.Mesh> Meshes, float RoundExtent = 0f, CoarserMeshes? Coarser = null)
+    /// <see cref="Tinted"/> parts carry their colours in their vertices and are drawn with the material's colour left out.
+    public readonly record struct Part(EngineMaterial Material, RenderBounds Bounds, List<Raylib_cs.Mesh> Meshes, float RoundExtent = 0f, CoarserMeshes? Coarser = null, bool Tinted = false)
     {
         /// <summary>A part of planes: coarser copies, chosen by distance alone.</summary>
         public bool IsFlat => Coarser is not null && RoundExtent <= 0f;
@@ -84,7 +119,7 @@ public sealed class StaticBatchCache : IDisposable
     }
 
     /// <summary>A part merged on the CPU, one mesh per level of detail.</summary>
-    public sealed record MergedPart(EngineMaterial Material, RenderBounds Bounds, MeshData[] Levels, float RoundExtent);
+    public sealed record MergedPart(EngineMaterial Material, RenderBounds Bounds, MeshData[] Levels, float RoundExtent, bool Tinted = false);
 
     public int Rebuilds { get; private set; }
 
@@ -107,54 +142,60 @@ public sealed class StaticBatchCache : IDisposable
     public void Merge(StaticBatchRoot root)
     {
         var entry = EntryFor(root);
-        if (entry.MergedVersion == root.Version || entry.Version == root.Version)
+        if ((entry.MergedVersion == root.Version && !Changed(entry.MergedBaked)) || (entry.Version == root.Version && !Changed(entry.Baked)))
             return;
         System.Numerics.Matrix4x4.Invert(root.Node.WorldMatrix, out var toRoot);
-        var flat = new Dictionary<EngineMaterial, MeshData>(ReferenceEqualityComparer.Instance);
-        var round = new Dictionary<(EngineMaterial, int, int), (MeshData[] Levels, float Extent)>();
+        var flat = new Dictionary<object, (EngineMaterial First, MeshData Data)>();
+        var round = new Dictionary<(object, int, int), (EngineMaterial First, MeshData[] Levels, float Extent)>();
         var tiles = new List<MergedPart>();
+        var baked = new Dictionary<EngineMaterial, int>(ReferenceEqualityComparer.Instance);
         foreach (var member in root.Members)
         {
             if (member.Mesh is not { } mesh || member.SharedMaterial is not { } material)
                 continue;
             var toRootMember = member.Node.WorldMatrix * toRoot;
+            var look = LookOf(material);
+            var tint = TintOf(material, look);
+            if (tint is not null)
+                baked[material] = material.Version;
             if (!PrimitiveMeshes.HasDetailLevels(mesh.Kind))
             {
-                if (!flat.TryGetValue(material, out var data))
+                if (!flat.TryGetValue(look, out var part))
                 {
-                    data = new MeshData();
-                    flat[material] = data;
+                    part = (material, new MeshData());
+                    flat[look] = part;
                 }
-                data.Append(_meshes.Data(mesh), toRootMember);
+                part.Data.Append(_meshes.Data(mesh), toRootMember, tint);
                 continue;
             }
             if (mesh.Kind == MeshKind.Plane && MathF.Min(mesh.Size.X, mesh.Size.Z) > TiledPlaneSize)
             {
-                Tile(mesh, material, toRootMember, tiles);
+                Tile(mesh, material, toRootMember, tiles, tint);
                 continue;
             }
             // Round shapes by cell, so that each cell's detail can follow its own distance; planes apart from them.
             var at = System.Numerics.Vector3.Transform(System.Numerics.Vector3.Zero, toRootMember);
             var key = PrimitiveMeshes.IsRound(mesh.Kind)
-                ? (material, (int)MathF.Floor(at.X / RoundCellSize), (int)MathF.Floor(at.Z / RoundCellSize))
-                : (material, int.MinValue, int.MinValue);
+                ? (look, (int)MathF.Floor(at.X / RoundCellSize), (int)MathF.Floor(at.Z / RoundCellSize))
+                : (look, int.MinValue, int.MinValue);
             if (!round.TryGetValue(key, out var cell))
-                cell = (Enumerable.Range(0, PrimitiveMeshes.DetailLevels).Select(_ => new MeshData()).ToArray(), 0f);
+                cell = (material, Enumerable.Range(0, PrimitiveMeshes.DetailLevels).Select(_ => new MeshData()).ToArray(), 0f);
             for (var d = 0; d < cell.Levels.Length; d++)
-                cell.Levels[d].Append(_meshes.Data(mesh, d), toRootMember);
+                cell.Levels[d].Append(_meshes.Data(mesh, d), toRootMember, tint);
             var size = PrimitiveMeshes.IsRound(mesh.Kind) ? new RenderBounds(-mesh.Size * 0.5f, mesh.Size * 0.5f).Transform(toRootMember).Size : default;
-            round[key] = (cell.Levels, MathF.Max(cell.Extent, MathF.Max(size.X, MathF.Max(size.Y, size.Z))));
+            round[key] = (cell.First, cell.Levels, MathF.Max(cell.Extent, MathF.Max(size.X, MathF.Max(size.Y, size.Z))));
         }
         entry.Merged = new List<MergedPart>();
-        foreach (var (material, data) in flat)
-            entry.Merged.Add(new MergedPart(material, BoundsOf(data), [data], 0f));
+        foreach (var (look, part) in flat)
+            entry.Merged.Add(new MergedPart(part.First, BoundsOf(part.Data), [part.Data], 0f, look is Look));
         entry.Merged.AddRange(tiles);
-        foreach (var ((material, _, _), cell) in round)
-            entry.Merged.Add(new MergedPart(material, BoundsOf(cell.Levels[0]), cell.Levels, cell.Extent));
+        foreach (var ((look, _, _), cell) in round)
+            entry.Merged.Add(new MergedPart(cell.First, BoundsOf(cell.Levels[0]), cell.Levels, cell.Extent, look is Look));
+        entry.MergedBaked = baked.Select(b => (b.Key, b.Value)).ToList();
         entry.MergedVersion = root.Version;
     }
 
-    private void Tile(Engine.Rendering.Mesh mesh, EngineMaterial material, System.Numerics.Matrix4x4 toRoot, List<MergedPart> tiles)
+    private void Tile(Engine.Rendering.Mesh mesh, EngineMaterial material, System.Numerics.Matrix4x4 toRoot, List<MergedPart> tiles, uint? tint)
     {
         var size = new System.Numerics.Vector2(mesh.Size.X, mesh.Size.Z) / TilesAcross;
         var levels = new Dictionary<(int X, int Z), MeshData[]>();
@@ -167,11 +208,11 @@ public sealed class StaticBatchCache : IDisposable
                     tile = Enumerable.Range(0, TileLevels).Select(_ => new MeshData()).ToArray();
                     levels[square] = tile;
                 }
-                tile[d].Append(local, toRoot);
+                tile[d].Append(local, toRoot, tint);
             }
         }
         foreach (var tile in levels.Values)
-            tiles.Add(new MergedPart(material, BoundsOf(tile[0]), tile, 0f));
+            tiles.Add(new MergedPart(material, BoundsOf(tile[0]), tile, 0f, tint is not null));
     }
 
     // Flat parts stay whole: split into cells they drew fewer triangles, but the extra draw calls cost llvmpipe more.
@@ -194,13 +235,13 @@ public sealed class StaticBatchCache : IDisposable
     {
         var entry = EntryFor(root);
         entry.SeenFrame = frame;
-        if (entry.Version != root.Version)
+        if (entry.Version != root.Version || Changed(entry.Baked))
             Rebuild(root, entry);
         return entry;
     }
 
     /// <summary>True when the root has no merged meshes for its current members yet.</summary>
-    public bool IsStale(StaticBatchRoot root) => !_entries.TryGetValue(root, out var entry) || entry.Version != root.Version;
+    public bool IsStale(StaticBatchRoot root) => !_entries.TryGetValue(root, out var entry) || entry.Version != root.Version || Changed(entry.Baked);
 
     /// <summary>Marks a root as still there even when it is not drawn this frame.</summary>
     public void Touch(StaticBatchRoot root, int frame)
@@ -241,8 +282,10 @@ public sealed class StaticBatchCache : IDisposable
         foreach (var merged in entry.Merged!)
         {
             var coarser = merged.Levels.Length > 1 ? new CoarserMeshes(merged.Levels) : null;
-            entry.Parts.Add(new Part(merged.Material, merged.Bounds, GpuMesh.UploadChunked(merged.Levels[0]), merged.RoundExtent, coarser));
+            entry.Parts.Add(new Part(merged.Material, merged.Bounds, GpuMesh.UploadChunked(merged.Levels[0]), merged.RoundExtent, coarser, merged.Tinted));
         }
+        entry.Baked = entry.MergedBaked;
+        entry.MergedBaked = new();
         entry.Merged = null;
         entry.MergedVersion = -1;
         entry.Version = root.Version;

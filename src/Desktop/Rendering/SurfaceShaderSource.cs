@@ -4,6 +4,8 @@ namespace TrailRunner.Desktop.Rendering;
 /// GLSL 330 for lit, fogged, curved-world surfaces. The curve moves each vertex in view space by
 /// qOffset.xy × z², z being its distance ahead of the camera, so the world falls or swings away
 /// the further off it lies. Lighting is done in world space; the view matrix carries the mirror.
+/// A vertex colour tints the material's (white where a mesh has none: raylib's default for a
+/// missing attribute), so that merged shapes of several colours draw in one call.
 /// </summary>
 public static class SurfaceShaderSource
 {
@@ -13,6 +15,7 @@ public static class SurfaceShaderSource
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         #ifdef INSTANCED
         in mat4 instanceTransform;
         #else
@@ -28,6 +31,7 @@ public static class SurfaceShaderSource
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out float fragDistance;
+        out vec4 fragColor;
 
         void main()
         {
@@ -45,15 +49,19 @@ public static class SurfaceShaderSource
             fragDistance = length(viewPos.xyz);
             fragNormal = normalMatrix * vertexNormal;
             fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
+            fragColor = vertexColor;
             gl_Position = matProjection * viewPos;
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    /// <summary>The fragment stage; <paramref name="textured"/> false leaves the texture lookup out.</summary>
+    public static string Fragment(bool textured) => (textured ? "#version 330\n#define TEXTURED\n" : "#version 330\n") + FragmentBody;
+
+    private const string FragmentBody = """
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in float fragDistance;
+        in vec4 fragColor;
 
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -68,8 +76,12 @@ public static class SurfaceShaderSource
 
         void main()
         {
+        #ifdef TEXTURED
             vec4 texel = texture(texture0, fragTexCoord);
-            vec4 base = texel * colDiffuse;
+        #else
+            vec4 texel = vec4(1.0);
+        #endif
+            vec4 base = texel * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDirection), 0.0);
             vec3 lit = base.rgb * (ambientColor + lightColor * diffuse) + emissionColor;

@@ -80,6 +80,44 @@ public class StaticDetailTests
         }
     }
 
+    [Fact]
+    public void Plain_colours_of_a_segment_merge_into_vertex_colours_without_losing_a_triangle_and_a_colour_change_merges_again()
+    {
+        using var host = GameHosts.Run();
+        host.Step();
+        using var meshes = new MeshCache();
+        var batches = new StaticBatchCache(meshes);
+        var roots = host.Runtime.Rendering.StaticBatches.Where(r => r.Members.Count > 0).ToList();
+        batches.MergeAll(roots);
+
+        foreach (var root in roots)
+        {
+            var members = root.Members.Where(m => m.Mesh is not null && m.SharedMaterial is not null).ToList();
+            var parts = batches.MergedOf(root)!;
+            Assert.Equal(members.Sum(m => (long)PrimitiveMeshes.Build(m.Mesh!, 0).TriangleCount), parts.Sum(p => (long)p.Levels[0].TriangleCount));
+            var plain = members.Select(m => m.SharedMaterial!).Where(m => m.Texture.IsNone && m.Color.A >= 1f).Select(Packed).ToHashSet();
+            var tinted = parts.Where(p => p.Tinted).SelectMany(p => p.Levels).SelectMany(l => l.Colors ?? throw new InvalidOperationException($"{p(l)} has no colours")).ToHashSet();
+            Assert.Equal(plain, tinted);
+            // Textured or see-through surfaces keep their own parts and their material's colour.
+            Assert.All(parts.Where(p => !p.Tinted), p => Assert.False(p.Levels[0].HasColors, p.Material.Name));
+        }
+        Assert.Contains(roots.SelectMany(r => batches.MergedOf(r)!), p => p.Tinted && p.Levels[0].Colors!.Distinct().Count() > 1);
+
+        var repainted = roots.SelectMany(r => r.Members).First(m => m.SharedMaterial is { Texture.IsNone: true, Color.A: >= 1f }).SharedMaterial!;
+        repainted.Color = new Color(0.1f, 0.2f, 0.3f, 1f);
+        var holder = roots.First(r => r.Members.Any(m => m.SharedMaterial == repainted));
+        batches.Merge(holder);
+        Assert.Contains(Packed(repainted), batches.MergedOf(holder)!.Where(p => p.Tinted).SelectMany(p => p.Levels[0].Colors!));
+
+        static string p(MeshData _) => "a tinted part";
+    }
+
+    private static uint Packed(Material material)
+    {
+        var (r, g, b, a) = material.Color.ToBytes();
+        return MeshData.Pack(r, g, b, a);
+    }
+
     private static RenderBounds BoundsOf(MeshData data)
     {
         var min = new Vector3(float.MaxValue);
