@@ -84,6 +84,7 @@ public static class BenchMode
             var stats = new FrameStats(Frames);
             var logic = new FrameStats(Frames);
             var submit = new FrameStats(Frames);
+            var scenes = new FrameStats(Frames);
             var calls = new FrameStats(Frames);
             var gen0 = GC.CollectionCount(0);
             var gen1 = GC.CollectionCount(1);
@@ -104,6 +105,7 @@ public static class BenchMode
                 Raylib.BeginDrawing();
                 frame.Draw();
                 submit.Add(clock.Elapsed.TotalMilliseconds);
+                scenes.Add(frame.LastSceneDraw.TotalMilliseconds);
                 Raylib.EndDrawing();
                 stats.Add(clock.Elapsed.TotalMilliseconds);
                 calls.Add(frame.Scene.DrawCalls);
@@ -121,6 +123,7 @@ public static class BenchMode
             report.Engine = stats;
             report.Logic = logic;
             report.Submitted = submit;
+            report.SceneDraws = scenes;
             report.DrawCallsByFrame = calls;
             report.DrawCalls = drawCalls / (double)Frames;
             report.Triangles = triangles;

@@ -20,6 +20,9 @@ public sealed class BenchReport
     public FrameStats? Submitted { get; set; }
 
     public FrameStats? DrawCallsByFrame { get; set; }
+
+    /// <summary>Of the draws, the time spent on the 3D scene (the rest is the UI).</summary>
+    public FrameStats? SceneDraws { get; set; }
     public double DrawCalls { get; set; }
     public double UiItems { get; set; }
     public int BareDrawCalls { get; set; }
@@ -79,15 +82,15 @@ public sealed class BenchReport
     // own work, handing the draws over, or the driver finishing and showing them.
     private string Slowest()
     {
-        if (Engine is null || Logic is null || Submitted is null || Triangles is null || DrawCallsByFrame is null || Engine.Count == 0)
+        if (Engine is null || Logic is null || Submitted is null || SceneDraws is null || Triangles is null || DrawCallsByFrame is null || Engine.Count == 0)
             return "";
         var c = CultureInfo.InvariantCulture;
         var slow = Engine.FramesFrom(0.99);
         double Mean(Func<int, double> of) => slow.Average(of);
         var frames = string.Join(", ", slow.Select(i => i.ToString(c)));
         return string.Create(c,
-            $"    slowest 1 % (frames {frames}): {Mean(i => Engine[i]):0.00} ms = game {Mean(i => Logic[i]):0.00} + draws {Mean(i => Submitted[i] - Logic[i]):0.00} + finish {Mean(i => Engine[i] - Submitted[i]):0.00}; "
-            + $"{Mean(i => Triangles[i]):0} triangles, {Mean(i => DrawCallsByFrame[i]):0} draw calls (median frame: game {Logic.Median:0.00}, draws {Median(i => Submitted[i] - Logic[i]):0.00}, finish {Median(i => Engine[i] - Submitted[i]):0.00}; {Triangles.Median:0} triangles)\n");
+            $"    slowest 1 % (frames {frames}): {Mean(i => Engine[i]):0.00} ms = game {Mean(i => Logic[i]):0.00} + draws {Mean(i => Submitted[i] - Logic[i]):0.00} (3D {Mean(i => SceneDraws[i]):0.00}) + finish {Mean(i => Engine[i] - Submitted[i]):0.00}; "
+            + $"{Mean(i => Triangles[i]):0} triangles, {Mean(i => DrawCallsByFrame[i]):0} draw calls (median frame: game {Logic.Median:0.00}, draws {Median(i => Submitted[i] - Logic[i]):0.00} (3D {SceneDraws.Median:0.00}), finish {Median(i => Engine[i] - Submitted[i]):0.00}; {Triangles.Median:0} triangles)\n");
     }
 
     private double Median(Func<int, double> of)

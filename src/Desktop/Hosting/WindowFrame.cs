@@ -74,12 +74,19 @@ public sealed class WindowFrame : IDisposable
     public bool Pressed(Engine.Input.KeyCode key) => _device.KeysPressed.Contains(key);
 
     /// <summary>Draws between BeginDrawing and EndDrawing, which the caller owns.</summary>
+    /// <summary>How long the last <see cref="Draw"/> took to hand the 3D scene over; the rest was the UI.</summary>
+    public TimeSpan LastSceneDraw { get; private set; }
+
     public void Draw()
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        // Labels first: making one reads pixels back, which would otherwise wait for the whole scene.
+        Ui.Prepare(_runtime.UI, width, height);
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Scene.Draw(_runtime.Rendering);
-        Ui.Draw(_runtime.UI, width, height);
+        LastSceneDraw = System.Diagnostics.Stopwatch.GetElapsedTime(start);
+        Ui.DrawPrepared();
     }
 
     public void Dispose()

@@ -28,6 +28,7 @@ public sealed unsafe class UiRenderer : IDisposable
     private readonly Vector2[] _fan = new Vector2[RadialSteps + 8];
     private readonly LabelCache _labels = new();
     private readonly List<LabelCache.Entry?> _prepared = new();
+    private TrailRunner.Engine.Objects.SceneObject? _focused;
     private int _height;
     private bool _premultiplied;
 
@@ -46,20 +47,41 @@ public sealed unsafe class UiRenderer : IDisposable
 
     public LabelCache Labels => _labels;
 
+    /// <summary>Draws the UI as it stands now: <see cref="Prepare"/> and <see cref="DrawPrepared"/> in one.</summary>
     public void Draw(UiSystem ui, int width, int height)
+    {
+        Prepare(ui, width, height);
+        DrawPrepared();
+    }
+
+    /// <summary>
+    /// Collects the frame's UI and makes its new or changed labels. Call it before the 3D scene
+    /// is drawn: making labels reads pixels back, which waits for every draw handed over before it.
+    /// </summary>
+    public void Prepare(UiSystem ui, int width, int height)
     {
         _height = height;
         _items.Clear();
+        _prepared.Clear();
         _labels.BeginFrame();
         ui.CollectDrawList(width, height, _items);
+        _focused = ui.FocusedButton?.Object;
         ItemsDrawn = _items.Count;
+        if (_items.Count == 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        PrepareLabels();
+    }
+
+    /// <summary>Draws what the last <see cref="Prepare"/> collected, over whatever has been drawn since.</summary>
+    public void DrawPrepared()
+    {
         if (_items.Count == 0)
             return;
         // Fills and fans wind either way; nothing in 2D needs culling.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        PrepareLabels();
-        var focused = ui.FocusedButton?.Object;
+        var focused = _focused;
         for (var i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
@@ -89,7 +111,6 @@ public sealed unsafe class UiRenderer : IDisposable
     /// <summary>Makes the frame's new or changed labels into the atlas before anything of the UI is drawn.</summary>
     private void PrepareLabels()
     {
-        _prepared.Clear();
         foreach (var item in _items)
         {
             LabelCache.Entry? entry = null;
