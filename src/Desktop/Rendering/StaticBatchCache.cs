@@ -74,6 +74,11 @@ public sealed class StaticBatchCache : IDisposable
         return MeshData.Pack(r, g, b, a);
     }
 
+    /// <summary>Round shapes within a factor of <see cref="SizeClassRatio"/> of each other across share a part.</summary>
+    public const float SizeClassRatio = 3f;
+
+    private static int SizeClass(float extent) => (int)MathF.Floor(MathF.Log(MathF.Max(extent, 0.01f)) / MathF.Log(SizeClassRatio));
+
     private static bool Changed(List<(EngineMaterial Material, int Version)> baked)
     {
         foreach (var (material, version) in baked)
@@ -146,7 +151,7 @@ public sealed class StaticBatchCache : IDisposable
             return;
         System.Numerics.Matrix4x4.Invert(root.Node.WorldMatrix, out var toRoot);
         var flat = new Dictionary<object, (EngineMaterial First, MeshData Data)>();
-        var round = new Dictionary<(object, int, int), (EngineMaterial First, MeshData[] Levels, float Extent)>();
+        var round = new Dictionary<(object, int, int, int), (EngineMaterial First, MeshData[] Levels, float Extent)>();
         var tiles = new List<MergedPart>();
         var baked = new Dictionary<EngineMaterial, int>(ReferenceEqualityComparer.Instance);
         foreach (var member in root.Members)
@@ -173,23 +178,25 @@ public sealed class StaticBatchCache : IDisposable
                 Tile(mesh, material, toRootMember, tiles, tint);
                 continue;
             }
-            // Round shapes by cell, so that each cell's detail can follow its own distance; planes apart from them.
+            // Round shapes by cell, so that each cell's detail can follow its own distance, and by
+            // size, so that a boulder's rounds do not set a pebble's; planes apart from them.
             var at = System.Numerics.Vector3.Transform(System.Numerics.Vector3.Zero, toRootMember);
+            var size = PrimitiveMeshes.IsRound(mesh.Kind) ? new RenderBounds(-mesh.Size * 0.5f, mesh.Size * 0.5f).Transform(toRootMember).Size : default;
+            var extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
             var key = PrimitiveMeshes.IsRound(mesh.Kind)
-                ? (look, (int)MathF.Floor(at.X / RoundCellSize), (int)MathF.Floor(at.Z / RoundCellSize))
-                : (look, int.MinValue, int.MinValue);
+                ? (look, (int)MathF.Floor(at.X / RoundCellSize), (int)MathF.Floor(at.Z / RoundCellSize), SizeClass(extent))
+                : (look, int.MinValue, int.MinValue, 0);
             if (!round.TryGetValue(key, out var cell))
                 cell = (material, Enumerable.Range(0, PrimitiveMeshes.DetailLevels).Select(_ => new MeshData()).ToArray(), 0f);
             for (var d = 0; d < cell.Levels.Length; d++)
                 cell.Levels[d].Append(_meshes.Data(mesh, d), toRootMember, tint);
-            var size = PrimitiveMeshes.IsRound(mesh.Kind) ? new RenderBounds(-mesh.Size * 0.5f, mesh.Size * 0.5f).Transform(toRootMember).Size : default;
-            round[key] = (cell.First, cell.Levels, MathF.Max(cell.Extent, MathF.Max(size.X, MathF.Max(size.Y, size.Z))));
+            round[key] = (cell.First, cell.Levels, MathF.Max(cell.Extent, extent));
         }
         entry.Merged = new List<MergedPart>();
         foreach (var (look, part) in flat)
             entry.Merged.Add(new MergedPart(part.First, BoundsOf(part.Data), [part.Data], 0f, look is Look));
         entry.Merged.AddRange(tiles);
-        foreach (var ((look, _, _), cell) in round)
+        foreach (var ((look, _, _, _), cell) in round)
             entry.Merged.Add(new MergedPart(cell.First, BoundsOf(cell.Levels[0]), cell.Levels, cell.Extent, look is Look));
         entry.MergedBaked = baked.Select(b => (b.Key, b.Value)).ToList();
         entry.MergedVersion = root.Version;

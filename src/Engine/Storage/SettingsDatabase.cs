@@ -179,7 +179,9 @@ internal sealed class SettingsDatabase : IDisposable
         _key.Value = Bound(key);
         _type.Value = TypeCodes[(int)value.Type];
         _value.Value = value.Type == StoredType.String ? Bound(value.Text!) : value.Number;
-        _upsert.ExecuteNonQuery();
+        lock (_background.WriteGate)
+            _upsert.ExecuteNonQuery();
+        _background.Wrote();
         if (++_writesSinceNudge >= WritesPerCheckpoint)
         {
             _writesSinceNudge = 0;
@@ -191,32 +193,42 @@ internal sealed class SettingsDatabase : IDisposable
     // it as text; bytes are bound whole.
     private static object Bound(string text) => text.Contains('\0') ? Encoding.UTF8.GetBytes(text) : text;
 
-    public void DeleteAll() => _deleteAll.ExecuteNonQuery();
+    public void DeleteAll()
+    {
+        lock (_background.WriteGate)
+            _deleteAll.ExecuteNonQuery();
+    }
 
     /// <summary>Writes several values in one transaction, after deleting every row if asked.</summary>
     public void WriteBatch(bool deleteAllFirst, List<KeyValuePair<string, StoredValue>> values)
     {
-        using var transaction = _connection.BeginTransaction();
-        _upsert.Transaction = transaction;
-        _deleteAll.Transaction = transaction;
-        try
+        // The whole transaction holds the gate: the log's restart must not wait inside SQLite for its commit.
+        lock (_background.WriteGate)
         {
-            if (deleteAllFirst)
-                _deleteAll.ExecuteNonQuery();
-            foreach (var (key, value) in values)
-                Write(key, value);
-            transaction.Commit();
+            using var transaction = _connection.BeginTransaction();
+            _upsert.Transaction = transaction;
+            _deleteAll.Transaction = transaction;
+            try
+            {
+                if (deleteAllFirst)
+                    _deleteAll.ExecuteNonQuery();
+                foreach (var (key, value) in values)
+                    Write(key, value);
+                transaction.Commit();
+            }
+            finally
+            {
+                _upsert.Transaction = null;
+                _deleteAll.Transaction = null;
+            }
         }
-        finally
-        {
-            _upsert.Transaction = null;
-            _deleteAll.Transaction = null;
-        }
+        _background.Wrote();
     }
 
     public void Checkpoint()
     {
-        _checkpoint.ExecuteNonQuery();
+        lock (_background.WriteGate)
+            _checkpoint.ExecuteNonQuery();
         _background.Emptied();
     }
 

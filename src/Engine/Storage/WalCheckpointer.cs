@@ -5,14 +5,19 @@ namespace TrailRunner.Engine.Storage;
 /// <summary>
 /// Folds the settings file's write-ahead log into the database on a thread of its own, so that
 /// the log stays small during a long run without the game thread waiting for the disk. A passive
-/// checkpoint never blocks the game's writes; once the log is folded whole, the next write starts
-/// it again from its beginning.
+/// checkpoint never blocks the game's writes; once the log is folded whole, it is started again
+/// here, just after one of the game's writes. Starting it holds the file's write lock while the
+/// disk takes the log's new header; a game write that met that lock inside SQLite would sleep a
+/// millisecond or more in its busy wait, so the two take turns at <see cref="WriteGate"/>
+/// instead, where a write waits only for the rest of the restart.
 /// </summary>
 internal sealed class WalCheckpointer : IDisposable
 {
     private readonly string _path;
     private readonly Thread _thread;
     private readonly AutoResetEvent _wake = new(false);
+    private readonly ManualResetEventSlim _wrote = new(false);
+    private volatile bool _waitingForWrite;
     private volatile bool _stopping;
     private volatile bool _overCap;
     private volatile bool _running;
@@ -36,6 +41,9 @@ internal sealed class WalCheckpointer : IDisposable
         _thread.Start();
     }
 
+    /// <summary>Held by every write of the game's connection and by the log's restart here.</summary>
+    public object WriteGate { get; } = new();
+
     /// <summary>True while a checkpoint runs; benchmarks tell the writes it may have slowed.</summary>
     public bool Running => _running;
 
@@ -47,6 +55,22 @@ internal sealed class WalCheckpointer : IDisposable
 
     /// <summary>Called by the game thread once it has folded and emptied the log itself.</summary>
     public void Emptied() => _overCap = false;
+
+    /// <summary>
+    /// The longest a log folded whole waits for a game write to start it again after; past it
+    /// (a game that stopped writing) it is started at once.
+    /// </summary>
+    public static readonly TimeSpan RestartWaitLimit = TimeSpan.FromSeconds(2);
+
+    /// <summary>How long no game write must come before the log is started again.</summary>
+    public static readonly TimeSpan QuietAfterWrite = TimeSpan.FromMilliseconds(0.5);
+
+    /// <summary>Called by the game thread after each of its writes; costs a flag test unless a restart waits for it.</summary>
+    public void Wrote()
+    {
+        if (_waitingForWrite)
+            _wrote.Set();
+    }
 
     /// <summary>Asks for a checkpoint soon; cheap enough for the game thread.</summary>
     public void Nudge()
@@ -122,7 +146,13 @@ internal sealed class WalCheckpointer : IDisposable
                     if (frames > CapFrames)
                         _overCap = true;
                     if (frames > 0 && folded == frames)
-                        restart.ExecuteNonQuery();
+                    {
+                        WaitForQuietAfterWrite();
+                        if (_stopping)
+                            return;
+                        lock (WriteGate)
+                            restart.ExecuteNonQuery();
+                    }
                     Interlocked.Increment(ref _done);
                 }
                 catch (SqliteException)
@@ -146,11 +176,36 @@ internal sealed class WalCheckpointer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Waits for a game write and then for a moment with none: writes come in bursts within a
+    /// frame, and after one the next is most of a frame away, time enough to start the log.
+    /// </summary>
+    private void WaitForQuietAfterWrite()
+    {
+        var limit = Environment.TickCount64 + (long)RestartWaitLimit.TotalMilliseconds;
+        _wrote.Reset();
+        _waitingForWrite = true;
+        try
+        {
+            if (!_wrote.Wait(RestartWaitLimit))
+                return;
+            do
+                _wrote.Reset();
+            while (_wrote.Wait(QuietAfterWrite) && !_stopping && Environment.TickCount64 < limit);
+        }
+        finally
+        {
+            _waitingForWrite = false;
+        }
+    }
+
     public void Dispose()
     {
         _stopping = true;
         _wake.Set();
+        _wrote.Set();
         _thread.Join();
         _wake.Dispose();
+        _wrote.Dispose();
     }
 }

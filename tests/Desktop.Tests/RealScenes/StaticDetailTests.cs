@@ -1,23 +1,20 @@
 using System.Numerics;
 using TrailRunner.Desktop.Rendering;
 using TrailRunner.Desktop.Tests.Support;
+using TrailRunner.Engine.Hosting;
 using TrailRunner.Engine.Rendering;
 
 namespace TrailRunner.Desktop.Tests.RealScenes;
 
-/// <summary>The levels of detail of the shipped run scene's merged track and scenery.</summary>
+/// <summary>The levels of detail and the merging by look of the shipped run scene's track and scenery.</summary>
 [Collection(GameHosts.Collection)]
 public class StaticDetailTests
 {
     [Fact]
     public void Every_coarser_level_of_the_run_scenes_batches_keeps_its_shape_and_the_far_track_costs_fewer_triangles()
     {
-        using var host = GameHosts.Run();
-        host.Step();
-        using var meshes = new MeshCache();
-        var batches = new StaticBatchCache(meshes);
-        var roots = host.Runtime.Rendering.StaticBatches.Where(r => r.Members.Count > 0).ToList();
-        batches.MergeAll(roots);
+        using var scene = new MergedRunScene(r => r.Members.Count > 0);
+        var (batches, roots) = (scene.Batches, scene.Roots);
 
         var flat = new long[PrimitiveMeshes.DetailLevels];
         var parts = 0;
@@ -58,12 +55,8 @@ public class StaticDetailTests
     [Fact]
     public void Each_valley_floor_is_cut_into_tiles_that_together_draw_the_whole_plane_at_every_level()
     {
-        using var host = GameHosts.Run();
-        host.Step();
-        using var meshes = new MeshCache();
-        var batches = new StaticBatchCache(meshes);
-        var roots = host.Runtime.Rendering.StaticBatches.Where(r => r.Members.Any(m => m.SharedMaterial?.Name == "Valley")).ToList();
-        batches.MergeAll(roots);
+        using var scene = new MergedRunScene(r => r.Members.Any(m => m.SharedMaterial?.Name == "Valley"));
+        var (batches, roots) = (scene.Batches, scene.Roots);
 
         Assert.NotEmpty(roots);
         foreach (var root in roots)
@@ -83,12 +76,8 @@ public class StaticDetailTests
     [Fact]
     public void Plain_colours_of_a_segment_merge_into_vertex_colours_without_losing_a_triangle_and_a_colour_change_merges_again()
     {
-        using var host = GameHosts.Run();
-        host.Step();
-        using var meshes = new MeshCache();
-        var batches = new StaticBatchCache(meshes);
-        var roots = host.Runtime.Rendering.StaticBatches.Where(r => r.Members.Count > 0).ToList();
-        batches.MergeAll(roots);
+        using var scene = new MergedRunScene(r => r.Members.Count > 0);
+        var (batches, roots) = (scene.Batches, scene.Roots);
 
         foreach (var root in roots)
         {
@@ -110,6 +99,31 @@ public class StaticDetailTests
         Assert.Contains(Packed(repainted), batches.MergedOf(holder)!.Where(p => p.Tinted).SelectMany(p => p.Levels[0].Colors!));
 
         static string p(MeshData _) => "a tinted part";
+    }
+
+    /// <summary>The shipped run scene after its first frame, with the chosen batch roots merged on the CPU.</summary>
+    private sealed class MergedRunScene : IDisposable
+    {
+        private readonly HeadlessHost _host = GameHosts.Run();
+        private readonly MeshCache _meshes = new();
+
+        public MergedRunScene(Func<StaticBatchRoot, bool> which)
+        {
+            _host.Step();
+            Batches = new StaticBatchCache(_meshes);
+            Roots = _host.Runtime.Rendering.StaticBatches.Where(which).ToList();
+            Batches.MergeAll(Roots);
+        }
+
+        public StaticBatchCache Batches { get; }
+
+        public List<StaticBatchRoot> Roots { get; }
+
+        public void Dispose()
+        {
+            _meshes.Dispose();
+            _host.Dispose();
+        }
     }
 
     private static uint Packed(Material material)
