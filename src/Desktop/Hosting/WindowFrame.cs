@@ -73,10 +73,10 @@ public sealed class WindowFrame : IDisposable
     /// <summary>The key went down since the last frame (from the queue of pressed keys, so never missed).</summary>
     public bool Pressed(Engine.Input.KeyCode key) => _device.KeysPressed.Contains(key);
 
-    /// <summary>Draws between BeginDrawing and EndDrawing, which the caller owns.</summary>
     /// <summary>How long the last <see cref="Draw"/> took to hand the 3D scene over; the rest was the UI.</summary>
     public TimeSpan LastSceneDraw { get; private set; }
 
+    /// <summary>Draws between BeginDrawing and EndDrawing, which the caller owns.</summary>
     public void Draw()
     {
         var width = Raylib.GetScreenWidth();

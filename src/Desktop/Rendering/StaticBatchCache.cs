@@ -66,10 +66,8 @@ public sealed class StaticBatchCache : IDisposable
             ? new Look(material.Emission, material.GetVector(SurfaceShader.CurveProperty))
             : material;
 
-    private static uint? TintOf(EngineMaterial material, object look)
+    private static uint Tint(EngineMaterial material)
     {
-        if (look is not Look)
-            return null;
         var (r, g, b, a) = material.Color.ToBytes();
         return MeshData.Pack(r, g, b, a);
     }
@@ -90,9 +88,9 @@ public sealed class StaticBatchCache : IDisposable
     /// <summary>
     /// The triangles of one material; <see cref="Bounds"/> is in the root's frame. A part of round
     /// shapes has <see cref="RoundExtent"/> (the largest of them across) and coarser copies, one
-    /// per further level of detail.
+    /// per further level of detail. <see cref="Tinted"/> parts carry their colours in their
+    /// vertices and are drawn with the material's colour left out.
     /// </summary>
-    /// <see cref="Tinted"/> parts carry their colours in their vertices and are drawn with the material's colour left out.
     public readonly record struct Part(EngineMaterial Material, RenderBounds Bounds, List<Raylib_cs.Mesh> Meshes, float RoundExtent = 0f, CoarserMeshes? Coarser = null, bool Tinted = false)
     {
         /// <summary>A part of planes: coarser copies, chosen by distance alone.</summary>
@@ -160,7 +158,7 @@ public sealed class StaticBatchCache : IDisposable
                 continue;
             var toRootMember = member.Node.WorldMatrix * toRoot;
             var look = LookOf(material);
-            var tint = TintOf(material, look);
+            uint? tint = look is Look ? Tint(material) : null;
             if (tint is not null)
                 baked[material] = material.Version;
             if (!PrimitiveMeshes.HasDetailLevels(mesh.Kind))
