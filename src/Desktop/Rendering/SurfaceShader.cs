@@ -79,7 +79,7 @@ public sealed unsafe class SurfaceShader : IDisposable
 
         public Program(bool instanced, bool textured)
         {
-            Shader = Raylib.LoadShaderFromMemory(SurfaceShaderSource.Vertex(instanced), SurfaceShaderSource.Fragment(textured));
+            Shader = Raylib.LoadShaderFromMemory(SurfaceShaderSource.Vertex(instanced, textured), SurfaceShaderSource.Fragment(textured));
             IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
             if (instanced)
                 Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");

@@ -6,10 +6,24 @@ namespace TrailRunner.Desktop.Rendering;
 /// the further off it lies. Lighting is done in world space; the view matrix carries the mirror.
 /// A vertex colour tints the material's (white where a mesh has none: raylib's default for a
 /// missing attribute), so that merged shapes of several colours draw in one call.
+/// <para>
+/// The work is kept out of the fragment stage, which a software rasteriser runs for every pixel:
+/// the light is worked out per vertex (one sun and an ambient term: on flat faces that is exact,
+/// on round ones as fine as their facets), and only the fog, the texture and one multiply are
+/// left per pixel. Everything that changes from one draw to the next (the material's colour and
+/// emission too) is a vertex-stage uniform: a new fragment uniform between draws costs such a
+/// rasteriser tens of microseconds, a vertex one a few.
+/// </para>
 /// </summary>
 public static class SurfaceShaderSource
 {
-    public static string Vertex(bool instanced) => (instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n") + VertexBody;
+    public static string Vertex(bool instanced, bool textured) => Header(instanced, textured) + VertexBody;
+
+    /// <summary>The fragment stage; <paramref name="textured"/> false leaves the texture lookup out.</summary>
+    public static string Fragment(bool textured) => Header(instanced: false, textured) + FragmentBody;
+
+    private static string Header(bool instanced, bool textured) =>
+        "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "");
 
     private const string VertexBody = """
         in vec3 vertexPosition;
@@ -27,11 +41,19 @@ public static class SurfaceShaderSource
         uniform mat4 matProjection;
         uniform vec4 qOffset;
         uniform vec4 texTransform;
+        uniform vec4 colDiffuse;
+        uniform vec3 emissionColor;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
 
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out float fragDistance;
+        // Lit colour and alpha; with a texture, the light the texel is multiplied by.
         out vec4 fragColor;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        out vec3 fragEmission;
+        #endif
 
         void main()
         {
@@ -47,28 +69,29 @@ public static class SurfaceShaderSource
             vec4 viewPos = matView * (model * vec4(vertexPosition, 1.0));
             viewPos.xy += qOffset.xy * (viewPos.z * viewPos.z);
             fragDistance = length(viewPos.xyz);
-            fragNormal = normalMatrix * vertexNormal;
+            vec3 n = normalize(normalMatrix * vertexNormal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec4 base = vertexColor * colDiffuse;
+            vec3 lit = base.rgb * (ambientColor + lightColor * diffuse);
+        #ifdef TEXTURED
+            fragColor = vec4(lit, base.a);
+            fragEmission = emissionColor;
             fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
-            fragColor = vertexColor;
+        #else
+            fragColor = vec4(lit + emissionColor, base.a);
+        #endif
             gl_Position = matProjection * viewPos;
         }
         """;
 
-    /// <summary>The fragment stage; <paramref name="textured"/> false leaves the texture lookup out.</summary>
-    public static string Fragment(bool textured) => (textured ? "#version 330\n#define TEXTURED\n" : "#version 330\n") + FragmentBody;
-
     private const string FragmentBody = """
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in float fragDistance;
         in vec4 fragColor;
-
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        in vec3 fragEmission;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 emissionColor;
+        #endif
         uniform vec4 fogColor;
         uniform vec2 fogRange;
 
@@ -78,16 +101,15 @@ public static class SurfaceShaderSource
         {
         #ifdef TEXTURED
             vec4 texel = texture(texture0, fragTexCoord);
+            vec3 lit = texel.rgb * fragColor.rgb + fragEmission;
+            float alpha = texel.a * fragColor.a;
         #else
-            vec4 texel = vec4(1.0);
+            vec3 lit = fragColor.rgb;
+            float alpha = fragColor.a;
         #endif
-            vec4 base = texel * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 lit = base.rgb * (ambientColor + lightColor * diffuse) + emissionColor;
             // fogColor.a is 1 with fog on and 0 with it off.
             float fog = clamp((fragDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0) * fogColor.a;
-            finalColor = vec4(mix(lit, fogColor.rgb, fog), base.a);
+            finalColor = vec4(mix(lit, fogColor.rgb, fog), alpha);
         }
         """;
 }
