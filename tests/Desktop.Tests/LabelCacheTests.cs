@@ -37,6 +37,13 @@ public class LabelCacheTests
                 Draw(host, scene, ui, null);
             }
 
+            // The first frame draws its labels straight, so that making the atlas does not hold
+            // the window's first picture back; the second makes them.
+            Frame();
+            Assert.Equal(0, ui.Labels.Count);
+            Frame();
+            Assert.True(ui.Labels.Renders > 0, "the second frame should make the labels");
+
             // The selection pops in over a second; then the screen stands still.
             for (var i = 0; i < 90; i++)
                 Frame();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using TrailRunner.Desktop.Rendering;
 using TrailRunner.Engine.UI;
@@ -93,7 +94,9 @@ public sealed unsafe class LabelCache : IDisposable
     {
         var size = text.FontSize * item.CanvasScale;
         var scale = item.ObjectScale;
-        if (size < 1f || scale <= 0f || !EnsureLoaded())
+        // The window's first frame draws its labels straight: making the atlas and its first
+        // labels would hold the first picture back by some 50 ms.
+        if (size < 1f || scale <= 0f || (_frame <= 1 && !_loaded) || !EnsureLoaded())
             return null;
         var wrap = item.ScreenRect.Width / scale;
         var main = SceneRenderer.ToRaylib(text.DrawColor.WithAlpha(1f));
@@ -192,9 +195,16 @@ public sealed unsafe class LabelCache : IDisposable
     {
         if (_loaded || _failed)
             return _loaded;
-        var blank = Raylib.GenImageColor(AtlasSide, AtlasSide, new RlColor(0, 0, 0, 0));
-        _atlas = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        // Clear from zeroed pages, which cost nothing until read, rather than filled pixel by pixel.
+        var blank = NativeMemory.AllocZeroed((nuint)AtlasSide * AtlasSide * 4);
+        try
+        {
+            _atlas = Raylib.LoadTextureFromImage(new Image { Data = blank, Width = AtlasSide, Height = AtlasSide, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+        finally
+        {
+            NativeMemory.Free(blank);
+        }
         _scratch = Raylib.LoadRenderTexture(AtlasSide, ScratchHeight);
         if (_atlas.Id == 0 || _scratch.Id == 0)
         {
