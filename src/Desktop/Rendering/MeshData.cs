@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace TrailRunner.Desktop.Rendering;
 
@@ -84,21 +85,44 @@ public sealed class MeshData
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var flip = transform.GetDeterminant() < 0f;
         var start = Positions.Count;
-        for (var i = 0; i < other.VertexCount; i++)
+        var count = other.VertexCount;
+        // Written through spans: merging a segment appends tens of thousands of vertices in one frame.
+        var positions = Grow(Positions, count);
+        var normals = Grow(Normals, count);
+        var uvs = Grow(TexCoords, count);
+        var fromPositions = CollectionsMarshal.AsSpan(other.Positions);
+        var fromNormals = CollectionsMarshal.AsSpan(other.Normals);
+        for (var i = 0; i < count; i++)
         {
-            Positions.Add(Vector3.Transform(other.Positions[i], transform));
-            var n = Vector3.TransformNormal(other.Normals[i], normalMatrix);
-            Normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : n);
-            TexCoords.Add(other.TexCoords[i]);
-            colors?.Add(Multiply(other.Colors?[i] ?? White, tint ?? White));
+            positions[i] = Vector3.Transform(fromPositions[i], transform);
+            var n = Vector3.TransformNormal(fromNormals[i], normalMatrix);
+            normals[i] = n.LengthSquared() > 0f ? Vector3.Normalize(n) : n;
         }
-        for (var i = 0; i < other.Indices.Count; i += 3)
+        CollectionsMarshal.AsSpan(other.TexCoords).CopyTo(uvs);
+        if (colors is not null)
+        {
+            var to = Grow(colors, count);
+            for (var i = 0; i < count; i++)
+                to[i] = Multiply(other.Colors?[i] ?? White, tint ?? White);
+        }
+        var indices = Grow(Indices, other.Indices.Count);
+        var from = CollectionsMarshal.AsSpan(other.Indices);
+        for (var i = 0; i < from.Length; i += 3)
         {
             // A mirroring transform turns triangles inside out; swap two corners to keep them facing out.
-            Indices.Add(start + other.Indices[i]);
-            Indices.Add(start + other.Indices[i + (flip ? 2 : 1)]);
-            Indices.Add(start + other.Indices[i + (flip ? 1 : 2)]);
+            indices[i] = start + from[i];
+            indices[i + 1] = start + from[i + (flip ? 2 : 1)];
+            indices[i + 2] = start + from[i + (flip ? 1 : 2)];
         }
+    }
+
+    /// <summary>Lengthens a list by <paramref name="count"/> and hands back the new end to fill.</summary>
+    private static Span<T> Grow<T>(List<T> list, int count)
+    {
+        var start = list.Count;
+        list.EnsureCapacity(start + count);
+        CollectionsMarshal.SetCount(list, start + count);
+        return CollectionsMarshal.AsSpan(list).Slice(start, count);
     }
 
     private static uint Multiply(uint a, uint b)
