@@ -43,6 +43,8 @@ public class LabelCacheTests
             Assert.Equal(0, ui.Labels.Count);
             Frame();
             Assert.True(ui.Labels.Renders > 0, "the second frame should make the labels");
+            // Labels are read back a few rows at a time rather than the whole scratch target.
+            Assert.True(FramebufferReadback.Available);
 
             // The selection pops in over a second; then the screen stands still.
             for (var i = 0; i < 90; i++)
@@ -69,6 +71,9 @@ public class LabelCacheTests
             var coins = MainMenu.Instance!.currentCoinsText!;
             var before = ui.Labels.TimesMade(coins);
             coins.Value = "1234";
+            // Drawn into the scratch target in one frame, it is copied into the atlas in the next.
+            Frame();
+            Assert.False(ui.Labels.IsCached(coins));
             Frame();
             Assert.Equal(before + 1, ui.Labels.TimesMade(coins));
             Assert.True(ui.Labels.IsCached(coins));

@@ -13,8 +13,9 @@ namespace TrailRunner.Desktop.Ui;
 /// Each label drawn once, outline and all, into a shared atlas, and then redrawn from it as one
 /// quad until its text, size, font or colours change: an outlined label costs nine passes of its
 /// glyphs, which a software rasteriser feels in every frame of a menu. The atlas is a plain
-/// texture, filled through a scratch render target read back once per frame that made labels
-/// (Mesa's software driver samples a texture that was rendered to at a far higher cost).
+/// texture, filled through a scratch render target read back the frame after labels were drawn
+/// into it (Mesa's software driver samples a texture that was rendered to at a far higher cost);
+/// until then a new label is drawn straight.
 /// Labels are made at their size at rest, so a pop-in or a pulse scales them rather than making
 /// them again, and their fade is applied when drawn. A label that keeps changing (a running
 /// score) is drawn straight instead, until it has settled.
@@ -42,6 +43,9 @@ public sealed unsafe class LabelCache : IDisposable
     private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _stale = new();
     private readonly List<Entry> _pending = new();
+    private readonly List<Drawn> _drawn = new();
+    private int _drawnWidth;
+    private int _drawnHeight;
     private readonly ShelfPacker _atlasSpace = new(AtlasSide, AtlasSide);
     private readonly ShelfPacker _scratchSpace = new(AtlasSide, ScratchHeight);
     private Texture2D _atlas;
@@ -125,39 +129,96 @@ public sealed unsafe class LabelCache : IDisposable
         return entry;
     }
 
-    /// <summary>Makes the queued labels: drawn into the scratch target, read back, copied into the atlas.</summary>
+    /// <summary>
+    /// Makes the queued labels: copies those drawn into the scratch target last frame into the
+    /// atlas, then draws this frame's there. Reading them a frame late finds the rasteriser long
+    /// done with them; read at once, the read waited 0.4–3.6 ms for its threads to wake and finish
+    /// a few glyphs. Meanwhile, for that one frame, the new labels are drawn straight.
+    /// </summary>
     public void RenderPending()
     {
         Renders = _pending.Count;
+        CopyDrawn();
         if (_pending.Count == 0)
             return;
+        int usedWidth = 0, usedHeight = 0;
+        foreach (var entry in _pending)
+        {
+            usedWidth = Math.Max(usedWidth, entry.ScratchX + entry.ContentWidth);
+            usedHeight = Math.Max(usedHeight, entry.ScratchY + entry.ContentHeight);
+        }
         Raylib.BeginTextureMode(_scratch);
+        // Only the corner the labels take is cleared and read: the rasteriser then touches a few tiles.
+        Raylib.BeginScissorMode(0, 0, usedWidth, usedHeight);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        Raylib.EndScissorMode();
         // Over a clear target this blend leaves colour premultiplied by coverage, the form that
         // blends back onto the screen exactly as the glyphs would have.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         foreach (var entry in _pending)
+        {
             entry.DrawInto(entry.ScratchX, entry.ScratchY);
+            _drawn.Add(new Drawn(entry, entry.Generation, entry.ScratchX, entry.ScratchY, entry.Slot));
+        }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-
-        var image = Raylib.LoadImageFromTexture(_scratch.Texture);
-        foreach (var entry in _pending)
-        {
-            // The target's rows run bottom-up.
-            var part = Raylib.ImageFromImage(image, new Rectangle(entry.ScratchX, ScratchHeight - entry.ScratchY - entry.ContentHeight, entry.ContentWidth, entry.ContentHeight));
-            Raylib.ImageFlipVertical(&part);
-            Raylib.UpdateTextureRec(_atlas, new Rectangle(entry.Slot.X, entry.Slot.Y, entry.ContentWidth, entry.ContentHeight), part.Data);
-            Raylib.UnloadImage(part);
-            entry.Queued = false;
-            entry.Ready = true;
-            entry.Made = true;
-            entry.TimesMade++;
-        }
-        Raylib.UnloadImage(image);
+        _drawnWidth = usedWidth;
+        _drawnHeight = usedHeight;
         _pending.Clear();
         _scratchSpace.Clear();
+    }
+
+    // A label drawn into the scratch target, as it looked then.
+    private readonly record struct Drawn(Entry Entry, int Generation, int X, int Y, (int X, int Y, int Width, int Height) Slot);
+
+    /// <summary>Copies the labels drawn last frame from the scratch target into the atlas.</summary>
+    private void CopyDrawn()
+    {
+        if (_drawn.Count == 0)
+            return;
+        // The target's rows run bottom-up: the labels' rows are its top ones, read alone where GL allows.
+        Image image;
+        var direct = FramebufferReadback.Available;
+        if (direct)
+        {
+            image = new Image { Data = NativeMemory.Alloc((nuint)_drawnWidth * (nuint)_drawnHeight * 4), Width = _drawnWidth, Height = _drawnHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.BeginTextureMode(_scratch);
+            FramebufferReadback.Read(0, ScratchHeight - _drawnHeight, _drawnWidth, _drawnHeight, image.Data);
+            Raylib.EndTextureMode();
+        }
+        else
+        {
+            image = Raylib.LoadImageFromTexture(_scratch.Texture);
+        }
+        try
+        {
+            foreach (var (entry, generation, x, y, slot) in _drawn)
+            {
+                // Changed since, or its atlas place given up: it is queued again as it now looks.
+                if (entry.Generation != generation || !entry.HasSlot || entry.Slot != slot)
+                {
+                    entry.Queued = false;
+                    continue;
+                }
+                var part = Raylib.ImageFromImage(image, new Rectangle(x, image.Height - y - entry.ContentHeight, entry.ContentWidth, entry.ContentHeight));
+                Raylib.ImageFlipVertical(&part);
+                Raylib.UpdateTextureRec(_atlas, new Rectangle(slot.X, slot.Y, entry.ContentWidth, entry.ContentHeight), part.Data);
+                Raylib.UnloadImage(part);
+                entry.Queued = false;
+                entry.Ready = true;
+                entry.Made = true;
+                entry.TimesMade++;
+            }
+        }
+        finally
+        {
+            if (direct)
+                NativeMemory.Free(image.Data);
+            else
+                Raylib.UnloadImage(image);
+            _drawn.Clear();
+        }
     }
 
     /// <summary>Draws a made label in its box (raylib's y-down pixels); the caller has set premultiplied blending.</summary>
@@ -189,6 +250,8 @@ public sealed unsafe class LabelCache : IDisposable
         }
         _loaded = false;
         _entries.Clear();
+        _pending.Clear();
+        _drawn.Clear();
     }
 
     private bool EnsureLoaded()
@@ -284,6 +347,9 @@ public sealed unsafe class LabelCache : IDisposable
         internal bool HasSlot;
         internal bool Made;
         internal int TimesMade;
+
+        // Counts changes of looks, so that a label drawn before its last change is not taken for it.
+        internal int Generation;
         internal int ScratchX;
         internal int ScratchY;
 
@@ -320,6 +386,7 @@ public sealed unsafe class LabelCache : IDisposable
             _outline = outline;
             Alignment = alignment;
             Ready = false;
+            Generation++;
             _layout.Build(value, size, wrap, font, spacing);
             var widest = 0f;
             foreach (var (_, w) in _layout.Lines)

@@ -5,9 +5,10 @@ namespace TrailRunner.Engine.Storage;
 /// <summary>
 /// Folds the settings file's write-ahead log into the database on a thread of its own, so that
 /// the log stays small during a long run without the game thread waiting for the disk. A passive
-/// checkpoint never blocks the game's writes; once the log is folded whole, it is started again
-/// here, just after one of the game's writes. Starting it holds the file's write lock while the
-/// disk takes the log's new header; a game write that met that lock inside SQLite would sleep a
+/// checkpoint never blocks the game's writes. It starts in a pause just after a burst of them,
+/// and a log it folded whole is started again here at once, before the game's next write would
+/// start it itself and wait for the disk to hold the log's new header. Starting it holds the
+/// file's write lock meanwhile; a game write that met that lock inside SQLite would sleep a
 /// millisecond or more in its busy wait, so the two take turns at <see cref="WriteGate"/>
 /// instead, where a write waits only for the rest of the restart.
 /// </summary>
@@ -56,14 +57,14 @@ internal sealed class WalCheckpointer : IDisposable
     /// <summary>Called by the game thread once it has folded and emptied the log itself.</summary>
     public void Emptied() => _overCap = false;
 
-    /// <summary>
-    /// The longest a log folded whole waits for a game write to start it again after; past it
-    /// (a game that stopped writing) it is started at once.
-    /// </summary>
-    public static readonly TimeSpan RestartWaitLimit = TimeSpan.FromSeconds(2);
+    /// <summary>The longest a checkpoint waits for a pause in the game's writes.</summary>
+    public static readonly TimeSpan QuietWaitLimit = TimeSpan.FromSeconds(2);
 
-    /// <summary>How long no game write must come before the log is started again.</summary>
+    /// <summary>How long no game write must come before the log is folded.</summary>
     public static readonly TimeSpan QuietAfterWrite = TimeSpan.FromMilliseconds(0.5);
+
+    /// <summary>Folds tried in a row when game writes keep coming in the middle of one.</summary>
+    public const int FoldAttempts = 3;
 
     /// <summary>Called by the game thread after each of its writes; costs a flag test unless a restart waits for it.</summary>
     public void Wrote()
@@ -136,22 +137,29 @@ internal sealed class WalCheckpointer : IDisposable
                 _running = true;
                 try
                 {
-                    // One row: busy, frames in the log, frames folded.
-                    long frames = 0, folded = -1;
-                    using (var result = checkpoint.ExecuteReader())
+                    for (var attempt = 0; attempt < FoldAttempts && !_stopping; attempt++)
                     {
-                        if (result.Read())
-                            (frames, folded) = (result.GetInt64(1), result.GetInt64(2));
-                    }
-                    if (frames > CapFrames)
-                        _overCap = true;
-                    if (frames > 0 && folded == frames)
-                    {
-                        WaitForQuietAfterWrite();
-                        if (_stopping)
-                            return;
+                        // Just after a burst of the game's writes, the next is most of a frame
+                        // away: time to fold the log and, folded whole, start it again before it.
+                        WaitForQuiet();
+                        // One row: busy, frames in the log, frames folded.
+                        long frames = 0, folded = -1;
+                        using (var result = checkpoint.ExecuteReader())
+                        {
+                            if (result.Read())
+                                (frames, folded) = (result.GetInt64(1), result.GetInt64(2));
+                        }
+                        if (frames > CapFrames)
+                            _overCap = true;
+                        if (frames == 0)
+                            break;
+                        if (folded != frames)
+                            continue; // busy, or a game write came meanwhile: its few frames are folded on the next try
+                        // At once: the game's next write would otherwise find the log folded
+                        // whole and start it again itself, waiting for the disk to hold the header.
                         lock (WriteGate)
                             restart.ExecuteNonQuery();
+                        break;
                     }
                     Interlocked.Increment(ref _done);
                 }
@@ -177,18 +185,16 @@ internal sealed class WalCheckpointer : IDisposable
     }
 
     /// <summary>
-    /// Waits for a game write and then for a moment with none: writes come in bursts within a
-    /// frame, and after one the next is most of a frame away, time enough to start the log.
+    /// Waits for a moment with no game write: writes come in bursts within a frame, and a
+    /// checkpoint is asked for by one of them. A game that keeps writing for
+    /// <see cref="QuietWaitLimit"/> is not waited for longer.
     /// </summary>
-    private void WaitForQuietAfterWrite()
+    private void WaitForQuiet()
     {
-        var limit = Environment.TickCount64 + (long)RestartWaitLimit.TotalMilliseconds;
-        _wrote.Reset();
+        var limit = Environment.TickCount64 + (long)QuietWaitLimit.TotalMilliseconds;
         _waitingForWrite = true;
         try
         {
-            if (!_wrote.Wait(RestartWaitLimit))
-                return;
             do
                 _wrote.Reset();
             while (_wrote.Wait(QuietAfterWrite) && !_stopping && Environment.TickCount64 < limit);
