@@ -63,7 +63,7 @@ public class LabelCacheTests
             ui.CacheLabels = false;
             Draw(host, scene, ui, straight);
             ui.CacheLabels = true;
-            var (off, mean) = Compare(PngImage.Load(cached), PngImage.Load(straight));
+            var (off, mean) = PngImage.Difference(PngImage.Load(cached), PngImage.Load(straight));
             Assert.True(off < Width * Height / 5000, $"{off} pixels differ visibly between the cached and the straight labels");
             Assert.True(mean < 0.02, $"the frames differ by {mean:F3} on average");
 
@@ -121,25 +121,5 @@ public class LabelCacheTests
         if (shot is not null)
             Assert.True(FrameCapture.SavePng(shot, runtime.Log));
         Raylib.EndDrawing();
-    }
-
-    /// <summary>Pixels off by more than rounding in any channel, and the mean difference per channel.</summary>
-    private static (int Off, double Mean) Compare(PngImage a, PngImage b)
-    {
-        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        var off = 0;
-        long sum = 0;
-        for (var y = 0; y < a.Height; y++)
-        {
-            for (var x = 0; x < a.Width; x++)
-            {
-                var (p, q) = (a[x, y], b[x, y]);
-                var d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
-                sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
-                if (d > 8)
-                    off++;
-            }
-        }
-        return (off, sum / (3.0 * a.Width * a.Height));
     }
 }

@@ -5,7 +5,8 @@ namespace TrailRunner.Desktop.Rendering;
 
 /// <summary>
 /// One mesh per distinct engine mesh (kind and size): its triangles, which any thread may build
-/// ahead, and its GPU copy, uploaded on first draw by the window's thread.
+/// or read (the merges of static batches run on worker threads), and its GPU copy, uploaded on
+/// first draw by the window's thread.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
@@ -20,7 +21,16 @@ public sealed class MeshCache : IDisposable
         public bool Uploaded;
     }
 
-    public int Count => _levels[0].Count;
+    private readonly object _gate = new();
+
+    public int Count
+    {
+        get
+        {
+            lock (_gate)
+                return _levels[0].Count;
+        }
+    }
 
     /// <summary>The triangles, built when first asked for. No GPU work.</summary>
     public MeshData Data(EngineMesh mesh, int detail = 0) => EntryFor(mesh, detail).Data;
@@ -43,22 +53,28 @@ public sealed class MeshCache : IDisposable
         // Shapes without rounds are the same at every level.
         detail = PrimitiveMeshes.HasDetailLevels(mesh.Kind) ? Math.Clamp(detail, 0, PrimitiveMeshes.DetailLevels - 1) : 0;
         var table = _levels[detail];
-        if (!table.TryGetValue(mesh, out var entry))
+        lock (_gate)
         {
-            entry = new Entry { Data = PrimitiveMeshes.Build(mesh, detail) };
-            table[mesh] = entry;
+            if (!table.TryGetValue(mesh, out var entry))
+            {
+                entry = new Entry { Data = PrimitiveMeshes.Build(mesh, detail) };
+                table[mesh] = entry;
+            }
+            return entry;
         }
-        return entry;
     }
 
     public void Dispose()
     {
-        foreach (var table in _levels)
+        lock (_gate)
         {
-            foreach (var e in table.Values)
-                if (e.Uploaded)
-                    Raylib.UnloadMesh(e.Gpu);
-            table.Clear();
+            foreach (var table in _levels)
+            {
+                foreach (var e in table.Values)
+                    if (e.Uploaded)
+                        Raylib.UnloadMesh(e.Gpu);
+                table.Clear();
+            }
         }
     }
 }

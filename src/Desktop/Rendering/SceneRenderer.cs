@@ -30,6 +30,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<InstanceGroup> _opaque = new();
     private readonly List<InstanceGroup> _transparent = new();
     private readonly List<(EngineMesh, EngineMaterial)> _staleGroups = new();
+    private readonly List<StaticBatchRoot> _looseRoots = new();
     private readonly Texture2D _particleDot;
     private StaticBatchCache.Part[] _visibleParts = new StaticBatchCache.Part[256];
     private Matrix4x4[] _visibleModels = new Matrix4x4[256];
@@ -145,18 +146,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             var root = batches[i];
             if (root.Members.Count == 0 || !root.IsVisible || !root.IsActiveAndEnabled)
             {
-                // Build one hidden batch a frame ahead of need, so a segment coming into view
-                // mid-run does not stall the frame that first shows it.
-                if (!prefetched && root.Members.Count > 0 && _batches.IsStale(root))
+                // Hidden batches are merged ahead of need and uploaded one a frame, so a segment
+                // coming into view mid-run does not stall the frame that first shows it.
+                if (root.Members.Count > 0 && _batches.IsStale(root))
                 {
-                    _batches.Get(root, _frame);
-                    prefetched = true;
+                    prefetched |= _batches.TryGet(root, _frame, upload: !prefetched) is not null;
                     continue;
                 }
                 _batches.Touch(root, _frame);
                 continue;
             }
-            var entry = _batches.Get(root, _frame);
+            // Until its merge is done, a batch's members are drawn as loose renderers.
+            if (_batches.TryGet(root, _frame) is not { } entry)
+            {
+                _looseRoots.Add(root);
+                continue;
+            }
             var world4 = root.Node.WorldMatrix;
             var model = Matrix4x4.Transpose(world4);
             foreach (var part in entry.Parts)
@@ -213,24 +218,34 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.BatchRoot is not null || !r.IsVisible || r.Mesh is not { } mesh || r.SharedMaterial is not { } material)
-                continue;
-            var key = (mesh, material);
-            if (!_groups.TryGetValue(key, out var group))
-            {
-                group = new InstanceGroup(mesh, material);
-                _groups[key] = group;
-            }
-            if (group.Frame != _frame)
-            {
-                group.Reset(_frame);
-                (material.Color.A < 1f ? _transparent : _opaque).Add(group);
-            }
-            var detail = !PrimitiveMeshes.HasDetailLevels(mesh.Kind) ? 0
-                : !PrimitiveMeshes.IsRound(mesh.Kind) ? DetailLevel.ForFlat(DetailLevel.Distance(r.WorldBounds, eye))
-                : DetailLevel.For(r.WorldBounds, eye, _pixelsPerUnit);
-            group.Add(r.Node.WorldMatrix, detail);
+            if (r.BatchRoot is null)
+                AddLoose(r, eye);
         }
+        foreach (var root in _looseRoots)
+            foreach (var r in root.Members)
+                AddLoose(r, eye);
+        _looseRoots.Clear();
+    }
+
+    private void AddLoose(MeshRenderer r, Vector3 eye)
+    {
+        if (!r.IsVisible || r.Mesh is not { } mesh || r.SharedMaterial is not { } material)
+            return;
+        var key = (mesh, material);
+        if (!_groups.TryGetValue(key, out var group))
+        {
+            group = new InstanceGroup(mesh, material);
+            _groups[key] = group;
+        }
+        if (group.Frame != _frame)
+        {
+            group.Reset(_frame);
+            (material.Color.A < 1f ? _transparent : _opaque).Add(group);
+        }
+        var detail = !PrimitiveMeshes.HasDetailLevels(mesh.Kind) ? 0
+            : !PrimitiveMeshes.IsRound(mesh.Kind) ? DetailLevel.ForFlat(DetailLevel.Distance(r.WorldBounds, eye))
+            : DetailLevel.For(r.WorldBounds, eye, _pixelsPerUnit);
+        group.Add(r.Node.WorldMatrix, detail);
     }
 
     private void DrawGroups(List<InstanceGroup> groups)

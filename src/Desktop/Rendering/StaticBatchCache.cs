@@ -55,6 +55,9 @@ public sealed class StaticBatchCache : IDisposable
 
         /// <summary>The same for <see cref="Merged"/>.</summary>
         public List<(EngineMaterial Material, int Version)> MergedBaked = new();
+
+        /// <summary>A merge running on a worker thread, started by <see cref="TryGet"/>.</summary>
+        internal Task<MergeResult>? Job;
     }
 
     // What a merged part is drawn with besides colour: see SurfaceShader.Use.
@@ -138,7 +141,9 @@ public sealed class StaticBatchCache : IDisposable
                     for (var d = 0; d < (PrimitiveMeshes.HasDetailLevels(mesh.Kind) ? PrimitiveMeshes.DetailLevels : 1); d++)
                         _meshes.Data(mesh, d);
         }
-        Parallel.ForEach(roots, Merge);
+        // Read on this thread, merged side by side.
+        var inputs = roots.Select(root => (Entry: EntryFor(root), Input: Snapshot(root))).ToList();
+        Parallel.ForEach(inputs, job => Adopt(job.Entry, Merge(job.Input)));
     }
 
     /// <summary>Merges a root's members on the CPU, ready for upload; any thread, while the scene stands still.</summary>
@@ -147,20 +152,43 @@ public sealed class StaticBatchCache : IDisposable
         var entry = EntryFor(root);
         if ((entry.MergedVersion == root.Version && !Changed(entry.MergedBaked)) || (entry.Version == root.Version && !Changed(entry.Baked)))
             return;
+        Adopt(entry, Merge(Snapshot(root)));
+    }
+
+    /// <summary>A member as it is merged: its shape, material and look, and its place in the root's frame.</summary>
+    private readonly record struct MemberInput(Engine.Rendering.Mesh Mesh, EngineMaterial Material, object Look, uint? Tint, System.Numerics.Matrix4x4 ToRoot);
+
+    /// <summary>What a merge reads of a root, taken where the scene may be read, so that the merge itself may run on any thread.</summary>
+    private sealed record MergeInput(int Version, List<MemberInput> Members, List<(EngineMaterial Material, int Version)> Baked);
+
+    /// <summary>A root's members merged, at the root's version and the baked materials' versions they were taken at.</summary>
+    internal sealed record MergeResult(int Version, List<MergedPart> Parts, List<(EngineMaterial Material, int Version)> Baked);
+
+    private static MergeInput Snapshot(StaticBatchRoot root)
+    {
         System.Numerics.Matrix4x4.Invert(root.Node.WorldMatrix, out var toRoot);
-        var flat = new Dictionary<object, (EngineMaterial First, MeshData Data)>();
-        var round = new Dictionary<(object, int, int, int), (EngineMaterial First, MeshData[] Levels, float Extent)>();
-        var tiles = new List<MergedPart>();
+        var members = new List<MemberInput>(root.Members.Count);
         var baked = new Dictionary<EngineMaterial, int>(ReferenceEqualityComparer.Instance);
         foreach (var member in root.Members)
         {
             if (member.Mesh is not { } mesh || member.SharedMaterial is not { } material)
                 continue;
-            var toRootMember = member.Node.WorldMatrix * toRoot;
             var look = LookOf(material);
             uint? tint = look is Look ? Tint(material) : null;
             if (tint is not null)
                 baked[material] = material.Version;
+            members.Add(new MemberInput(mesh, material, look, tint, member.Node.WorldMatrix * toRoot));
+        }
+        return new MergeInput(root.Version, members, baked.Select(b => (b.Key, b.Value)).ToList());
+    }
+
+    private MergeResult Merge(MergeInput input)
+    {
+        var flat = new Dictionary<object, (EngineMaterial First, MeshData Data)>();
+        var round = new Dictionary<(object, int, int, int), (EngineMaterial First, MeshData[] Levels, float Extent)>();
+        var tiles = new List<MergedPart>();
+        foreach (var (mesh, material, look, tint, toRootMember) in input.Members)
+        {
             if (!PrimitiveMeshes.HasDetailLevels(mesh.Kind))
             {
                 if (!flat.TryGetValue(look, out var part))
@@ -190,14 +218,20 @@ public sealed class StaticBatchCache : IDisposable
                 cell.Levels[d].Append(_meshes.Data(mesh, d), toRootMember, tint);
             round[key] = (cell.First, cell.Levels, MathF.Max(cell.Extent, extent));
         }
-        entry.Merged = new List<MergedPart>();
+        var parts = new List<MergedPart>();
         foreach (var (look, part) in flat)
-            entry.Merged.Add(new MergedPart(part.First, BoundsOf(part.Data), [part.Data], 0f, look is Look));
-        entry.Merged.AddRange(tiles);
+            parts.Add(new MergedPart(part.First, BoundsOf(part.Data), [part.Data], 0f, look is Look));
+        parts.AddRange(tiles);
         foreach (var ((look, _, _, _), cell) in round)
-            entry.Merged.Add(new MergedPart(cell.First, BoundsOf(cell.Levels[0]), cell.Levels, cell.Extent, look is Look));
-        entry.MergedBaked = baked.Select(b => (b.Key, b.Value)).ToList();
-        entry.MergedVersion = root.Version;
+            parts.Add(new MergedPart(cell.First, BoundsOf(cell.Levels[0]), cell.Levels, cell.Extent, look is Look));
+        return new MergeResult(input.Version, parts, input.Baked);
+    }
+
+    private static void Adopt(Entry entry, MergeResult result)
+    {
+        entry.Merged = result.Parts;
+        entry.MergedBaked = result.Baked;
+        entry.MergedVersion = result.Version;
     }
 
     private void Tile(Engine.Rendering.Mesh mesh, EngineMaterial material, System.Numerics.Matrix4x4 toRoot, List<MergedPart> tiles, uint? tint)
@@ -235,6 +269,42 @@ public sealed class StaticBatchCache : IDisposable
 
     /// <summary>The parts <see cref="Merge"/> made for a root and not yet uploaded, or null.</summary>
     public IReadOnlyList<MergedPart>? MergedOf(StaticBatchRoot root) => _entries.TryGetValue(root, out var entry) ? entry.Merged : null;
+
+    /// <summary>
+    /// The root's parts ready to draw, or null while they are merged on a worker thread, which
+    /// this starts when they are out of date: a segment laid during a run then costs the window's
+    /// thread no merging, only the upload, and none of it when <paramref name="upload"/> is false.
+    /// Its members are to be drawn one by one meanwhile.
+    /// </summary>
+    public Entry? TryGet(StaticBatchRoot root, int frame, bool upload = true)
+    {
+        var entry = EntryFor(root);
+        entry.SeenFrame = frame;
+        if (entry.Version == root.Version && !Changed(entry.Baked))
+            return entry;
+        if (entry.MergedVersion != root.Version || Changed(entry.MergedBaked))
+        {
+            if (entry.Job is { } job)
+            {
+                if (!job.IsCompleted)
+                    return null;
+                entry.Job = null;
+                // A merge that failed is done again here, where its fault shows.
+                if (job.IsCompletedSuccessfully)
+                    Adopt(entry, job.Result);
+            }
+            if (entry.MergedVersion != root.Version || Changed(entry.MergedBaked))
+            {
+                var input = Snapshot(root);
+                entry.Job = Task.Run(() => Merge(input));
+                return null;
+            }
+        }
+        if (!upload)
+            return null;
+        Rebuild(root, entry);
+        return entry;
+    }
 
     public Entry Get(StaticBatchRoot root, int frame)
     {
@@ -310,7 +380,18 @@ public sealed class StaticBatchCache : IDisposable
     public void Dispose()
     {
         foreach (var entry in _entries.Values)
+        {
+            // A merge still running reads the shape tables about to be freed.
+            try
+            {
+                entry.Job?.Wait();
+            }
+            catch (AggregateException)
+            {
+                // Its result is not wanted any more.
+            }
             Unload(entry);
+        }
         _entries.Clear();
     }
 }

@@ -28,6 +28,27 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>Pixels of two same-sized images off by more than rounding (8) in any channel, and the mean difference per channel.</summary>
+    public static (int Off, double Mean) Difference(PngImage a, PngImage b)
+    {
+        if ((a.Width, a.Height) != (b.Width, b.Height))
+            throw new ArgumentException($"The images differ in size: {a.Width}x{a.Height} and {b.Width}x{b.Height}.");
+        var off = 0;
+        long sum = 0;
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                var (p, q) = (a[x, y], b[x, y]);
+                var d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
+                sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
+                if (d > 8)
+                    off++;
+            }
+        }
+        return (off, sum / (3.0 * a.Width * a.Height));
+    }
+
     public static PngImage Load(string path)
     {
         var bytes = File.ReadAllBytes(path);
