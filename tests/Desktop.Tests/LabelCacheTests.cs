@@ -44,7 +44,7 @@ public class LabelCacheTests
             Frame();
             Assert.True(ui.Labels.Renders > 0, "the second frame should make the labels");
             // Labels are read back a few rows at a time rather than the whole scratch target.
-            Assert.True(FramebufferReadback.Available);
+            Assert.True(SystemGl.Available);
 
             // The selection pops in over a second; then the screen stands still.
             for (var i = 0; i < 90; i++)

@@ -13,7 +13,7 @@ public class MenuWindowTests
         {
             var shot = Path.Combine(data.FullName, "menu.png");
             var result = GameProgram.Run(VirtualDisplay.Name, "--frames", "90", "--screenshot", shot, "--data-dir", data.FullName, "--size", "1280x720");
-            Assert.True(result.ExitCode == 0, result.Error);
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error} | {result.Output}");
             var image = PngImage.Load(shot);
             Assert.Equal((1280, 720), (image.Width, image.Height));
 

@@ -15,6 +15,7 @@ public sealed unsafe class FontAtlas
     private GlyphInfo* _glyphs;
     private Rectangle* _recs;
     private Image _chain;
+    private bool _coverageOnly;
 
     private FontAtlas(string path) => Path = path;
 
@@ -38,6 +39,11 @@ public sealed unsafe class FontAtlas
         Rectangle* recs = null;
         var image = Raylib.GenImageFontAtlas(atlas._glyphs, &recs, codepoints.Length, fontSize, Padding, 0);
         atlas._recs = recs;
+        if (image.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            image = CoverageOnly(image);
+            atlas._coverageOnly = true;
+        }
         atlas._chain = WithMipmaps(image);
         return atlas;
     }
@@ -45,8 +51,13 @@ public sealed unsafe class FontAtlas
     /// <summary>Makes the GPU texture and the font; call once, on the window's thread.</summary>
     public Font Upload()
     {
+        // The system's GL is first touched here, once the window has made its context.
+        if (_coverageOnly && !SystemGl.Available)
+            _chain = WithWhite(_chain);
         var texture = Raylib.LoadTextureFromImage(_chain);
         Raylib.UnloadImage(_chain);
+        if (_coverageOnly && SystemGl.Available)
+            SystemGl.ReadRedAsAlpha(texture.Id);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Font
         {
@@ -57,6 +68,37 @@ public sealed unsafe class FontAtlas
             Recs = _recs,
             Glyphs = _glyphs,
         };
+    }
+
+    /// <summary>
+    /// The atlas's coverage alone, one byte a pixel: its grey is white throughout, and the upload,
+    /// the first frame's longest wait after the window opens, takes half the time (9 and 16-20 ms
+    /// for the two fonts' grey-and-alpha atlases).
+    /// </summary>
+    private static Image CoverageOnly(Image image)
+    {
+        var pixels = image.Width * image.Height;
+        var coverage = (byte*)Raylib.MemAlloc((uint)pixels);
+        var source = (byte*)image.Data;
+        for (var i = 0; i < pixels; i++)
+            coverage[i] = source[i * 2 + 1];
+        Raylib.UnloadImage(image);
+        return image with { Data = coverage, Format = PixelFormat.UncompressedGrayscale };
+    }
+
+    /// <summary>Grey and alpha again, every level of the chain, where the texture cannot be told to read its one channel as alpha.</summary>
+    private static Image WithWhite(Image chain)
+    {
+        var bytes = MipChain.TotalBytes(chain.Width, chain.Height, 1);
+        var pairs = (byte*)Raylib.MemAlloc((uint)bytes * 2);
+        var source = (byte*)chain.Data;
+        for (var i = 0; i < bytes; i++)
+        {
+            pairs[i * 2] = 255;
+            pairs[i * 2 + 1] = source[i];
+        }
+        Raylib.UnloadImage(chain);
+        return chain with { Data = pairs, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     private static Image WithMipmaps(Image image)

@@ -179,12 +179,12 @@ public sealed unsafe class LabelCache : IDisposable
             return;
         // The target's rows run bottom-up: the labels' rows are its top ones, read alone where GL allows.
         Image image;
-        var direct = FramebufferReadback.Available;
+        var direct = SystemGl.Available;
         if (direct)
         {
             image = new Image { Data = NativeMemory.Alloc((nuint)_drawnWidth * (nuint)_drawnHeight * 4), Width = _drawnWidth, Height = _drawnHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.BeginTextureMode(_scratch);
-            FramebufferReadback.Read(0, ScratchHeight - _drawnHeight, _drawnWidth, _drawnHeight, image.Data);
+            SystemGl.ReadPixels(0, ScratchHeight - _drawnHeight, _drawnWidth, _drawnHeight, image.Data);
             Raylib.EndTextureMode();
         }
         else
