@@ -98,6 +98,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(ViewTransform.CullFace);
 
         DrawStaticBatches(world, camera, node.Position);
+        // Handed over now, the track and scenery are rasterised by the driver's threads while
+        // this thread goes on with the loose renderers and the UI: on a software rasteriser the
+        // two otherwise follow one another within the frame.
+        Rlgl.DrawRenderBatchActive();
+        SystemGl.Flush();
         CollectLoose(world, node.Position);
         DrawGroups(_opaque);
         DrawGroups(_transparent);

@@ -21,6 +21,14 @@ public static unsafe class SystemGl
         (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)Export("glReadPixels");
     private static readonly delegate* unmanaged<uint, uint, void> BindTextureCall = (delegate* unmanaged<uint, uint, void>)Export("glBindTexture");
     private static readonly delegate* unmanaged<uint, uint, int, void> TexParameterCall = (delegate* unmanaged<uint, uint, int, void>)Export("glTexParameteri");
+    private static readonly delegate* unmanaged<void> FlushCall = (delegate* unmanaged<void>)Export("glFlush");
+
+    /// <summary>Hands the draws made so far to the driver without waiting for them; nothing where the library was not found.</summary>
+    public static void Flush()
+    {
+        if (FlushCall != null)
+            FlushCall();
+    }
 
     public static bool Available => ReadPixelsCall != null && BindTextureCall != null && TexParameterCall != null;
 
