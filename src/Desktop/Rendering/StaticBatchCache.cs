@@ -10,7 +10,8 @@ namespace TrailRunner.Desktop.Rendering;
 /// Opaque untextured materials that differ only in colour share a look: their colours go into the
 /// vertices, since on a software rasteriser every draw call costs about as much as a few hundred
 /// triangles. Rebuilt only when the root's version, or a colour merged in, changes; the
-/// merging may be done ahead (<see cref="Merge"/>), the upload happens on first draw.
+/// merging is done ahead (<see cref="MergeAll"/>) or on a worker thread (<see cref="TryGet"/>),
+/// the upload on the window's thread.
 /// </summary>
 public sealed class StaticBatchCache : IDisposable
 {
@@ -289,9 +290,11 @@ public sealed class StaticBatchCache : IDisposable
                 if (!job.IsCompleted)
                     return null;
                 entry.Job = null;
-                // A merge that failed is done again here, where its fault shows.
+                // A merge that failed is done again on this thread, where its fault shows.
                 if (job.IsCompletedSuccessfully)
                     Adopt(entry, job.Result);
+                else
+                    Merge(root);
             }
             if (entry.MergedVersion != root.Version || Changed(entry.MergedBaked))
             {
@@ -303,15 +306,6 @@ public sealed class StaticBatchCache : IDisposable
         if (!upload)
             return null;
         Rebuild(root, entry);
-        return entry;
-    }
-
-    public Entry Get(StaticBatchRoot root, int frame)
-    {
-        var entry = EntryFor(root);
-        entry.SeenFrame = frame;
-        if (entry.Version != root.Version || Changed(entry.Baked))
-            Rebuild(root, entry);
         return entry;
     }
 

@@ -66,7 +66,7 @@ internal sealed class WalCheckpointer : IDisposable
     /// <summary>Folds tried in a row when game writes keep coming in the middle of one.</summary>
     public const int FoldAttempts = 3;
 
-    /// <summary>Called by the game thread after each of its writes; costs a flag test unless a restart waits for it.</summary>
+    /// <summary>Called by the game thread after each of its writes; costs a flag test unless a checkpoint waits for a pause.</summary>
     public void Wrote()
     {
         if (_waitingForWrite)
