@@ -133,16 +133,7 @@ public sealed class StaticBatchCache : IDisposable
     /// <summary>Merges the roots' members on the CPU, side by side, ready for upload; while the scene stands still.</summary>
     public void MergeAll(IReadOnlyList<StaticBatchRoot> roots)
     {
-        // The shapes and the entries first, so that the merges only read the shared tables.
-        foreach (var root in roots)
-        {
-            EntryFor(root);
-            foreach (var member in root.Members)
-                if (member.Mesh is { } mesh)
-                    for (var d = 0; d < (PrimitiveMeshes.HasDetailLevels(mesh.Kind) ? PrimitiveMeshes.DetailLevels : 1); d++)
-                        _meshes.Data(mesh, d);
-        }
-        // Read on this thread, merged side by side.
+        // Read on this thread, merged side by side; the shape tables take their own lock.
         var inputs = roots.Select(root => (Entry: EntryFor(root), Input: Snapshot(root))).ToList();
         Parallel.ForEach(inputs, job => Adopt(job.Entry, Merge(job.Input)));
     }
