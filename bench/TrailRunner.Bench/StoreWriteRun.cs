@@ -11,6 +11,11 @@ namespace TrailRunner.Bench;
 /// of single writes and how large the write-ahead log grew. Run:
 /// <c>-- store-writes [count] [writes per second]</c>; the default pace, 60 a second, is ten
 /// times a run's (a coin about every six frames), so 10,000 writes take three minutes.
+/// Each write over 0.5 ms is listed with what its thread did meanwhile (CPU time, waits,
+/// preemptions, page faults; its start in CLOCK_MONOTONIC seconds, to find it in a
+/// <c>perf record -k CLOCK_MONOTONIC</c>), and half-way between writes the same thread times a
+/// fixed piece of work that touches no file, for what the machine alone does to a stretch of
+/// that length. The store folder is under TMPDIR (a tmpfs there leaves out the disk).
 /// </summary>
 public static class StoreWriteRun
 {
@@ -26,6 +31,18 @@ public static class StoreWriteRun
         var slowNearCheckpoint = 0;
         var slow = 0;
         var slowRightAfter = 0;
+        var slowPreempted = 0;
+        var slowWaited = 0;
+        var slowWrites = new List<string>();
+        var began = clock;
+        var controls = new long[writes];
+        var slowControls = 0;
+        var slowControlLines = new List<string>();
+        long sink = 0;
+        string Slow(long ticks, long at, ThreadUsage usage) =>
+            string.Create(CultureInfo.InvariantCulture,
+                $"  {ticks * 1e6 / Stopwatch.Frequency,6:0} us at {(at - began) * 1.0 / Stopwatch.Frequency,6:0.0} s [{at * 1.0 / Stopwatch.Frequency:0.000000}]: CPU {usage.CpuMicroseconds} us, " +
+                $"{usage.Waits} waits, {usage.Preemptions} preemptions, {usage.MinorFaults}/{usage.MajorFaults} faults, {GC.CollectionCount(0)} collections so far");
         var lastDone = 0;
         var sinceCheckpoint = 0;
         var slowTicks = Stopwatch.Frequency / 2000;
@@ -35,15 +52,25 @@ public static class StoreWriteRun
             // A store that has been played on for a while: some hundred keys.
             for (var i = 0; i < 150; i++)
                 store.SetString("Filler" + i.ToString(CultureInfo.InvariantCulture), "value " + i.ToString(CultureInfo.InvariantCulture));
+            // ...and whose int writes have run before: the game writes some at its start, long
+            // before a run, so the first write's compiling and first touches are not a run's.
+            for (var i = 0; i < 200; i++)
+                store.SetInt(Keys[i & 7], -i);
             store.Checkpoint();
+            var controlRounds = Control.RoundsFor(TimeSpan.FromMicroseconds(100));
+            clock = Stopwatch.GetTimestamp();
+            began = clock;
             for (var n = 0; n < writes; n++)
             {
                 var key = Keys[n & 7];
                 var before = store.BackgroundCheckpoints;
                 var during = store.BackgroundCheckpointRunning;
+                var gateWaits = store.GateWaits;
+                var usage = ThreadUsage.Now();
                 var start = Stopwatch.GetTimestamp();
                 store.SetInt(key, n);
                 latencies[n] = Stopwatch.GetTimestamp() - start;
+                usage = ThreadUsage.Now() - usage;
                 sinceCheckpoint++;
                 if (store.BackgroundCheckpoints != lastDone)
                 {
@@ -53,6 +80,13 @@ public static class StoreWriteRun
                 if (latencies[n] > slowTicks)
                 {
                     slow++;
+                    if (slowWrites.Count < 40)
+                        slowWrites.Add(Slow(latencies[n], start, usage) + $"; write {n}, {store.BackgroundCheckpoints} checkpoints" +
+                                       $"{(during || store.BackgroundCheckpointRunning ? " (one running)" : "")}{(store.GateWaits != gateWaits ? ", waited for the log's restart" : "")}, log {WalBytes(path) / 1024} KiB");
+                    if (usage.Preemptions > 0)
+                        slowPreempted++;
+                    else if (usage.Waits > 0)
+                        slowWaited++;
                     if (sinceCheckpoint <= 1)
                         slowRightAfter++;
                     if (during || store.BackgroundCheckpointRunning || store.BackgroundCheckpoints != before)
@@ -60,21 +94,76 @@ public static class StoreWriteRun
                 }
                 if ((n & 63) == 0)
                     walMax = Math.Max(walMax, WalBytes(path));
+                // Half-way to the next write, the same thread does a fixed piece of work that
+                // touches no file: what the machine alone does to a stretch of that length.
+                SleepUntil(clock + pace / 2);
+                var controlUsage = ThreadUsage.Now();
+                var controlStart = Stopwatch.GetTimestamp();
+                sink += Control.Work(controlRounds);
+                controls[n] = Stopwatch.GetTimestamp() - controlStart;
+                controlUsage = ThreadUsage.Now() - controlUsage;
+                if (controls[n] > slowTicks)
+                {
+                    slowControls++;
+                    if (slowControlLines.Count < 20)
+                        slowControlLines.Add(Slow(controls[n], controlStart, controlUsage));
+                }
                 clock += pace;
-                var wait = clock - Stopwatch.GetTimestamp();
-                if (wait > 0)
-                    Thread.Sleep(TimeSpan.FromTicks(wait * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
+                SleepUntil(clock);
             }
             walMax = Math.Max(walMax, WalBytes(path));
         }
         Directory.Delete(folder, recursive: true);
 
         Array.Sort(latencies);
-        string At(double fraction) =>
-            (latencies[Math.Max(0, (int)Math.Ceiling(fraction * writes) - 1)] * 1e6 / Stopwatch.Frequency).ToString("0.0", CultureInfo.InvariantCulture);
+        Array.Sort(controls);
+        string At(double fraction, long[]? of = null) =>
+            ((of ?? latencies)[Math.Max(0, (int)Math.Ceiling(fraction * writes) - 1)] * 1e6 / Stopwatch.Frequency).ToString("0.0", CultureInfo.InvariantCulture);
         Console.WriteLine($"{writes} store writes: median {At(0.5)} us, P99 {At(0.99)} us, P99.9 {At(0.999)} us, max {At(1.0)} us; " +
                           $"write-ahead log at most {walMax / 1024.0:0} KiB, at {perSecond} writes a second; " +
-                          $"{slow} writes over 0.5 ms, {slowNearCheckpoint} of them while a background checkpoint ran, {slowRightAfter} the first after one");
+                          $"{slow} writes over 0.5 ms, {slowNearCheckpoint} of them while a background checkpoint ran, {slowRightAfter} the first after one; " +
+                          $"{slowPreempted} had the CPU taken by another thread, {slowWaited} more gave it up waiting");
+        foreach (var line in slowWrites)
+            Console.WriteLine(line);
+        Console.WriteLine($"{writes} control stretches of the same thread (fixed work, no file; {sink & 1}): median {At(0.5, controls)} us, " +
+                          $"P99 {At(0.99, controls)} us, P99.9 {At(0.999, controls)} us, max {At(1.0, controls)} us; {slowControls} over 0.5 ms");
+        foreach (var line in slowControlLines)
+            Console.WriteLine(line);
+    }
+
+    private static void SleepUntil(long timestamp)
+    {
+        var wait = timestamp - Stopwatch.GetTimestamp();
+        if (wait > 0)
+            Thread.Sleep(TimeSpan.FromTicks(wait * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
+    }
+
+    /// <summary>Work of a fixed size that touches only a small buffer of its own.</summary>
+    private static class Control
+    {
+        private static readonly byte[] Buffer = new byte[16 * 1024];
+
+        public static long Work(int rounds)
+        {
+            ulong hash = 14695981039346656037;
+            for (var r = 0; r < rounds; r++)
+            {
+                foreach (var b in Buffer)
+                    hash = (hash ^ b) * 1099511628211;
+                Buffer[r & (Buffer.Length - 1)] = (byte)hash;
+            }
+            return (long)hash;
+        }
+
+        /// <summary>Rounds that take about <paramref name="length"/> on a warm thread.</summary>
+        public static int RoundsFor(TimeSpan length)
+        {
+            Work(200);
+            var start = Stopwatch.GetTimestamp();
+            Work(200);
+            var perRound = Stopwatch.GetElapsedTime(start) / 200;
+            return Math.Max(1, (int)(length / perRound));
+        }
     }
 
     private static long WalBytes(string path)

@@ -61,6 +61,9 @@ internal sealed class SettingsDatabase : IDisposable
 
     public bool BackgroundCheckpointRunning => _background.Running;
 
+    /// <summary>Writes that found the log's restart holding the write gate and waited for it.</summary>
+    public int GateWaits { get; private set; }
+
     /// <summary>Background checkpoints completed so far.</summary>
     public int BackgroundCheckpoints => _background.Done;
 
@@ -179,8 +182,21 @@ internal sealed class SettingsDatabase : IDisposable
         _key.Value = Bound(key);
         _type.Value = TypeCodes[(int)value.Type];
         _value.Value = value.Type == StoredType.String ? Bound(value.Text!) : value.Number;
-        lock (_background.WriteGate)
+        var gate = _background.WriteGate;
+        if (!Monitor.TryEnter(gate))
+        {
+            // The log's restart holds it; counted for the benchmarks that time the writes.
+            GateWaits++;
+            Monitor.Enter(gate);
+        }
+        try
+        {
             _upsert.ExecuteNonQuery();
+        }
+        finally
+        {
+            Monitor.Exit(gate);
+        }
         _background.Wrote();
         if (++_writesSinceNudge >= WritesPerCheckpoint)
         {

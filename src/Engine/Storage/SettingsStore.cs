@@ -81,6 +81,9 @@ public sealed class SettingsStore : IDisposable
 
     internal bool BackgroundCheckpointRunning => _database?.BackgroundCheckpointRunning ?? false;
 
+    /// <summary>Writes that waited for the store's own thread to start the log again; for benchmarks.</summary>
+    internal int GateWaits => _database?.GateWaits ?? 0;
+
     /// <summary>
     /// Has the store's own thread fold the log and waits until it has; for tests and benchmarks,
     /// which thereby wait for the thread rather than for a time. False on a timeout or with no file.

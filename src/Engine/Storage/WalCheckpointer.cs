@@ -12,13 +12,16 @@ namespace TrailRunner.Engine.Storage;
 /// millisecond or more in its busy wait, so the two take turns at <see cref="WriteGate"/>
 /// instead, where a write waits only for the rest of the restart.
 /// </summary>
+/// <remarks>
+/// A game write never wakes this thread: woken by the write, the scheduler would run it on the
+/// game thread's own CPU and keep the write waiting while it ran (0.3–0.4 ms measured). The write
+/// only counts; the thread looks at the count on a timer of its own.
+/// </remarks>
 internal sealed class WalCheckpointer : IDisposable
 {
     private readonly string _path;
     private readonly Thread _thread;
     private readonly AutoResetEvent _wake = new(false);
-    private readonly ManualResetEventSlim _wrote = new(false);
-    private volatile bool _waitingForWrite;
     private volatile bool _stopping;
     private volatile bool _overCap;
     private volatile bool _running;
@@ -26,6 +29,8 @@ internal sealed class WalCheckpointer : IDisposable
     // Nudges asked for, and the last of them that a finished checkpoint began after.
     private long _asked;
     private long _served;
+    // Game writes so far; only the game thread counts.
+    private int _writes;
     private readonly object _servedGate = new();
 
     /// <summary>
@@ -61,24 +66,22 @@ internal sealed class WalCheckpointer : IDisposable
     public static readonly TimeSpan QuietWaitLimit = TimeSpan.FromSeconds(2);
 
     /// <summary>How long no game write must come before the log is folded.</summary>
-    public static readonly TimeSpan QuietAfterWrite = TimeSpan.FromMilliseconds(0.5);
+    public static readonly TimeSpan QuietAfterWrite = TimeSpan.FromMilliseconds(1);
+
+    /// <summary>
+    /// How often the thread looks for a nudge: a checkpoint is asked for about once a minute
+    /// of play, and a tenth of a second later is as good.
+    /// </summary>
+    public static readonly TimeSpan NudgePoll = TimeSpan.FromMilliseconds(100);
 
     /// <summary>Folds tried in a row when game writes keep coming in the middle of one.</summary>
     public const int FoldAttempts = 3;
 
-    /// <summary>Called by the game thread after each of its writes; costs a flag test unless a checkpoint waits for a pause.</summary>
-    public void Wrote()
-    {
-        if (_waitingForWrite)
-            _wrote.Set();
-    }
+    /// <summary>Called by the game thread after each of its writes: a count, no call into the system.</summary>
+    public void Wrote() => Volatile.Write(ref _writes, _writes + 1);
 
-    /// <summary>Asks for a checkpoint soon; cheap enough for the game thread.</summary>
-    public void Nudge()
-    {
-        Interlocked.Increment(ref _asked);
-        _wake.Set();
-    }
+    /// <summary>Asks for a checkpoint within <see cref="NudgePoll"/>; wakes nothing, so cheap enough for a game write.</summary>
+    public void Nudge() => Interlocked.Increment(ref _asked);
 
     /// <summary>
     /// Asks for a checkpoint and waits until one that began after the asking has ended: then the
@@ -130,10 +133,12 @@ internal sealed class WalCheckpointer : IDisposable
             }
             while (true)
             {
-                _wake.WaitOne();
+                _wake.WaitOne(NudgePoll);
                 if (_stopping)
                     return;
                 var asked = Interlocked.Read(ref _asked);
+                if (asked == _served)
+                    continue;
                 _running = true;
                 try
                 {
@@ -192,26 +197,20 @@ internal sealed class WalCheckpointer : IDisposable
     private void WaitForQuiet()
     {
         var limit = Environment.TickCount64 + (long)QuietWaitLimit.TotalMilliseconds;
-        _waitingForWrite = true;
-        try
+        int seen;
+        do
         {
-            do
-                _wrote.Reset();
-            while (_wrote.Wait(QuietAfterWrite) && !_stopping && Environment.TickCount64 < limit);
+            seen = Volatile.Read(ref _writes);
+            Thread.Sleep(QuietAfterWrite);
         }
-        finally
-        {
-            _waitingForWrite = false;
-        }
+        while (Volatile.Read(ref _writes) != seen && !_stopping && Environment.TickCount64 < limit);
     }
 
     public void Dispose()
     {
         _stopping = true;
         _wake.Set();
-        _wrote.Set();
         _thread.Join();
         _wake.Dispose();
-        _wrote.Dispose();
     }
 }

@@ -99,6 +99,21 @@ public sealed class SettingsDurabilityTests
         Assert.InRange(new FileInfo(path + "-wal").Length, 1, SettingsFileLayout.LogSizeLimit + 8192);
     }
 
+    [Fact]
+    public void WritesThatAskForACheckpointGetOneWithoutWakingTheStoresThread()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.db");
+        using var store = SettingsStore.Open(path, new GameLog());
+
+        // The writes only count; the store's thread must notice the asking on its own.
+        for (var i = 1; i <= SettingsDatabase.WritesPerCheckpoint; i++)
+            store.SetInt("coins", i);
+
+        Assert.True(SpinWait.SpinUntil(() => store.BackgroundCheckpoints > 0, TimeSpan.FromMinutes(1)), "a checkpoint followed the asking");
+        Assert.Equal(SettingsDatabase.WritesPerCheckpoint, CoinsInDatabaseAlone(folder, path));
+    }
+
     // What the database file holds without its write-ahead log.
     private static int CoinsInDatabaseAlone(TempFolder folder, string path)
     {
