@@ -52,10 +52,14 @@ public static class StoreWriteRun
             // A store that has been played on for a while: some hundred keys.
             for (var i = 0; i < 150; i++)
                 store.SetString("Filler" + i.ToString(CultureInfo.InvariantCulture), "value " + i.ToString(CultureInfo.InvariantCulture));
-            // ...and whose int writes have run before: the game writes some at its start, long
-            // before a run, so the first write's compiling and first touches are not a run's.
-            for (var i = 0; i < 200; i++)
+            // ...and whose int writes have run before, as the game's have by the time a run
+            // starts (the start scene alone takes six seconds): the runtime compiles a method
+            // again, optimised, once it has run often, and swaps it in some seconds later.
+            for (var i = 0; i < 300; i++)
+            {
                 store.SetInt(Keys[i & 7], -i);
+                Thread.Sleep((int)(pace * 1000 / Stopwatch.Frequency));
+            }
             store.Checkpoint();
             var controlRounds = Control.RoundsFor(TimeSpan.FromMicroseconds(100));
             clock = Stopwatch.GetTimestamp();

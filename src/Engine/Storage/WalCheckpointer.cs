@@ -16,6 +16,11 @@ namespace TrailRunner.Engine.Storage;
 /// A game write never wakes this thread: woken by the write, the scheduler would run it on the
 /// game thread's own CPU and keep the write waiting while it ran (0.3–0.4 ms measured). The write
 /// only counts; the thread looks at the count on a timer of its own.
+/// <para>On that timer it also reads the log's file just ahead of where the game writes next.
+/// A log started again is written over its file's last turn, and each frame (4,120 bytes) ends
+/// inside a page of it; a page that the system has dropped from memory since (some machines
+/// reclaim clean pages early, with memory to spare) must be read from disk before the write
+/// can go on: 0.5–10 ms for a game write, measured. Read ahead here, it is in memory.</para>
 /// </remarks>
 internal sealed class WalCheckpointer : IDisposable
 {
@@ -31,6 +36,8 @@ internal sealed class WalCheckpointer : IDisposable
     private long _served;
     // Game writes so far; only the game thread counts.
     private int _writes;
+    // The count when the log last started again: the game writes about a frame each.
+    private volatile int _writesAtRestart;
     private readonly object _servedGate = new();
 
     /// <summary>
@@ -60,7 +67,18 @@ internal sealed class WalCheckpointer : IDisposable
     public bool OverCap => _overCap;
 
     /// <summary>Called by the game thread once it has folded and emptied the log itself.</summary>
-    public void Emptied() => _overCap = false;
+    public void Emptied()
+    {
+        _overCap = false;
+        _writesAtRestart = _writes;
+    }
+
+    /// <summary>Bytes of log file read ahead of the game's next write, at each look: a few seconds of a run's writes.</summary>
+    public const int ReadAheadBytes = 64 * 1024;
+
+    // The log's header, and each frame's header and page (the file's page size is SQLite's default).
+    private const int LogHeaderBytes = 32;
+    private const int FrameBytes = 24 + 4096;
 
     /// <summary>The longest a checkpoint waits for a pause in the game's writes.</summary>
     public static readonly TimeSpan QuietWaitLimit = TimeSpan.FromSeconds(2);
@@ -131,11 +149,13 @@ internal sealed class WalCheckpointer : IDisposable
                 setup.CommandText = $"PRAGMA busy_timeout = 1000; PRAGMA journal_size_limit = {SettingsFileLayout.LogSizeLimit}";
                 setup.ExecuteNonQuery();
             }
+            var readAhead = new byte[ReadAheadBytes];
             while (true)
             {
                 _wake.WaitOne(NudgePoll);
                 if (_stopping)
                     return;
+                ReadAhead(readAhead);
                 var asked = Interlocked.Read(ref _asked);
                 if (asked == _served)
                     continue;
@@ -163,7 +183,11 @@ internal sealed class WalCheckpointer : IDisposable
                         // At once: the game's next write would otherwise find the log folded
                         // whole and start it again itself, waiting for the disk to hold the header.
                         lock (WriteGate)
+                        {
                             restart.ExecuteNonQuery();
+                            _writesAtRestart = Volatile.Read(ref _writes);
+                        }
+                        ReadAhead(readAhead);
                         break;
                     }
                     Interlocked.Increment(ref _done);
@@ -204,6 +228,22 @@ internal sealed class WalCheckpointer : IDisposable
             Thread.Sleep(QuietAfterWrite);
         }
         while (Volatile.Read(ref _writes) != seen && !_stopping && Environment.TickCount64 < limit);
+    }
+
+    // Reads the log's file where the game's next frames go, so that its pages are in memory.
+    private void ReadAhead(byte[] buffer)
+    {
+        long next = LogHeaderBytes + (long)(Volatile.Read(ref _writes) - _writesAtRestart + 1) * FrameBytes;
+        try
+        {
+            using var log = File.OpenHandle(_path + "-wal", FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            // From the start of the page that the next frame begins in.
+            RandomAccess.Read(log, buffer, next & ~4095L);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No log file yet, or none any more: nothing to read ahead.
+        }
     }
 
     public void Dispose()
