@@ -129,7 +129,7 @@ public static class StoreWriteRun
                           $"{slowPreempted} had the CPU taken by another thread, {slowWaited} more gave it up waiting");
         foreach (var line in slowWrites)
             Console.WriteLine(line);
-        Console.WriteLine($"{writes} control stretches of the same thread (fixed work, no file; {sink & 1}): median {At(0.5, controls)} us, " +
+        Console.WriteLine($"{writes} control stretches of the same thread (fixed work in memory, no file; {sink & 1}): median {At(0.5, controls)} us, " +
                           $"P99 {At(0.99, controls)} us, P99.9 {At(0.999, controls)} us, max {At(1.0, controls)} us; {slowControls} over 0.5 ms");
         foreach (var line in slowControlLines)
             Console.WriteLine(line);
@@ -142,19 +142,25 @@ public static class StoreWriteRun
             Thread.Sleep(TimeSpan.FromTicks(wait * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
     }
 
-    /// <summary>Work of a fixed size that touches only a small buffer of its own.</summary>
+    /// <summary>
+    /// Work of a fixed size in memory of its own: reads at scattered places of a buffer larger
+    /// than the caches, as a write's path through the system and SQLite misses them, and a hash.
+    /// </summary>
     private static class Control
     {
-        private static readonly byte[] Buffer = new byte[16 * 1024];
+        private static readonly long[] Far = new long[4 << 20];
+        private static readonly byte[] Near = new byte[4096];
 
         public static long Work(int rounds)
         {
             ulong hash = 14695981039346656037;
             for (var r = 0; r < rounds; r++)
             {
-                foreach (var b in Buffer)
+                for (var i = 0; i < 16; i++)
+                    hash = (hash ^ (ulong)Far[(int)(hash % (ulong)Far.Length)]) * 1099511628211;
+                foreach (var b in Near)
                     hash = (hash ^ b) * 1099511628211;
-                Buffer[r & (Buffer.Length - 1)] = (byte)hash;
+                Far[(int)(hash % (ulong)Far.Length)] = (long)hash;
             }
             return (long)hash;
         }
