@@ -33,6 +33,7 @@ public static class StoreWriteRun
         var slowRightAfter = 0;
         var slowPreempted = 0;
         var slowWaited = 0;
+        var pending = 0;
         var slowWrites = new List<string>();
         var began = clock;
         var controls = new long[writes];
@@ -70,6 +71,7 @@ public static class StoreWriteRun
                 var before = store.BackgroundCheckpoints;
                 var during = store.BackgroundCheckpointRunning;
                 var gateWaits = store.GateWaits;
+                var pendingAdds = store.PendingAdds;
                 var usage = ThreadUsage.Now();
                 var start = Stopwatch.GetTimestamp();
                 store.SetInt(key, n);
@@ -86,7 +88,7 @@ public static class StoreWriteRun
                     slow++;
                     if (slowWrites.Count < 40)
                         slowWrites.Add(Slow(latencies[n], start, usage) + $"; write {n}, {store.BackgroundCheckpoints} checkpoints" +
-                                       $"{(during || store.BackgroundCheckpointRunning ? " (one running)" : "")}{(store.GateWaits != gateWaits ? ", waited for the log's restart" : "")}, log {WalBytes(path) / 1024} KiB");
+                                       $"{(during || store.BackgroundCheckpointRunning ? " (one running)" : "")}{(store.GateWaits != gateWaits ? ", waited for the log's fold" : "")}{(store.PendingAdds != pendingAdds ? ", went to the pending page" : "")}, log {WalBytes(path) / 1024} KiB");
                     if (usage.Preemptions > 0)
                         slowPreempted++;
                     else if (usage.Waits > 0)
@@ -96,6 +98,8 @@ public static class StoreWriteRun
                     if (during || store.BackgroundCheckpointRunning || store.BackgroundCheckpoints != before)
                         slowNearCheckpoint++;
                 }
+                if (store.PendingAdds != pendingAdds)
+                    pending++;
                 if ((n & 63) == 0)
                     walMax = Math.Max(walMax, WalBytes(path));
                 // Half-way to the next write, the same thread does a fixed piece of work that
@@ -126,7 +130,8 @@ public static class StoreWriteRun
         Console.WriteLine($"{writes} store writes: median {At(0.5)} us, P99 {At(0.99)} us, P99.9 {At(0.999)} us, max {At(1.0)} us; " +
                           $"write-ahead log at most {walMax / 1024.0:0} KiB, at {perSecond} writes a second; " +
                           $"{slow} writes over 0.5 ms, {slowNearCheckpoint} of them while a background checkpoint ran, {slowRightAfter} the first after one; " +
-                          $"{slowPreempted} had the CPU taken by another thread, {slowWaited} more gave it up waiting");
+                          $"{slowPreempted} had the CPU taken by another thread, {slowWaited} more gave it up waiting; " +
+                          $"{pending} went to the pending page while the log was folded");
         foreach (var line in slowWrites)
             Console.WriteLine(line);
         Console.WriteLine($"{writes} control stretches of the same thread (fixed work in memory, no file; {sink & 1}): median {At(0.5, controls)} us, " +

@@ -10,7 +10,7 @@ namespace TrailRunner.Engine.Storage;
 internal sealed class SettingsDatabase : IDisposable
 {
     // The casts turn text that was bound as UTF-8 bytes (see Bound) back into text.
-    private const string Upsert =
+    private const string UpsertSql =
         "INSERT INTO settings (key, type, value) " +
         "VALUES (CAST($key AS TEXT), $type, CASE WHEN typeof($value) = 'blob' THEN CAST($value AS TEXT) ELSE $value END) " +
         "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
@@ -26,6 +26,7 @@ internal sealed class SettingsDatabase : IDisposable
     private readonly SqliteCommand _deleteAll;
     private readonly SqliteCommand _checkpoint;
     private readonly WalCheckpointer _background;
+    private readonly PendingWrites _pending;
     private int _writesSinceNudge;
 
     /// <summary>
@@ -35,11 +36,12 @@ internal sealed class SettingsDatabase : IDisposable
     /// </summary>
     public const int WritesPerCheckpoint = 256;
 
-    private SettingsDatabase(SqliteConnection connection, string path)
+    private SettingsDatabase(SqliteConnection connection, string path, PendingWrites pending)
     {
+        _pending = pending;
         _connection = connection;
         _upsert = connection.CreateCommand();
-        _upsert.CommandText = Upsert;
+        _upsert.CommandText = UpsertSql;
         // No declared parameter types: each value binds as what it is (integer or text).
         _key = _upsert.Parameters.AddWithValue("$key", "");
         _type = _upsert.Parameters.AddWithValue("$type", TypeCodes[0]);
@@ -61,11 +63,17 @@ internal sealed class SettingsDatabase : IDisposable
 
     public bool BackgroundCheckpointRunning => _background.Running;
 
-    /// <summary>Writes that found the log's restart holding the write gate and waited for it.</summary>
+    /// <summary>Writes that found the store's thread holding the write gate and waited for it; for benchmarks.</summary>
     public int GateWaits { get; private set; }
+
+    /// <summary>Writes that found the store's thread holding the write gate and went to the pending page.</summary>
+    public int PendingAdds { get; private set; }
 
     /// <summary>Background checkpoints completed so far.</summary>
     public int BackgroundCheckpoints => _background.Done;
+
+    /// <summary>Held by the store's thread while it folds the log; tests hold it to stand in for that thread.</summary>
+    public object WriteGate => _background.WriteGate;
 
     public bool FoldInBackgroundAndWait(TimeSpan timeout) => _background.NudgeAndWait(timeout);
 
@@ -96,15 +104,29 @@ internal sealed class SettingsDatabase : IDisposable
             if (fresh)
                 SettingsFileLayout.Create(connection);
             skippedRows = SettingsFileLayout.Load(connection, into);
-            var database = new SettingsDatabase(connection, path);
+            var pending = PendingWrites.Open(path);
+            SettingsDatabase database;
             try
             {
-                // A log left long by an earlier session (or a crash) is folded before play begins.
+                // Writes that a killed session left waiting come after everything in the file.
+                foreach (var (key, value) in pending.Writes)
+                    into[key] = value;
+                database = new SettingsDatabase(connection, path, pending);
+            }
+            catch
+            {
+                pending.Dispose();
+                throw;
+            }
+            try
+            {
+                // Saved, and a log left long by an earlier session (or a crash) folded, before play begins.
                 database.Checkpoint();
+                database.WarmPendingPath();
             }
             catch (SqliteException)
             {
-                // Tried again at the game's next quiet moment.
+                // Tried again at the game's next quiet moment; the pending page keeps its writes till then.
             }
             return database;
         }
@@ -179,30 +201,44 @@ internal sealed class SettingsDatabase : IDisposable
 
     public void Write(string key, StoredValue value)
     {
-        _key.Value = Bound(key);
-        _type.Value = TypeCodes[(int)value.Type];
-        _value.Value = value.Type == StoredType.String ? Bound(value.Text!) : value.Number;
         var gate = _background.WriteGate;
         if (!Monitor.TryEnter(gate))
         {
-            // The log's restart holds it; counted for the benchmarks that time the writes.
+            // The store's thread is folding the log and starting it again, which waits for the
+            // disk: the write waits in the pending page instead, unless that is full.
+            if (_pending.TryAdd(key, value))
+            {
+                PendingAdds++;
+                return;
+            }
             GateWaits++;
             Monitor.Enter(gate);
         }
         try
         {
-            _upsert.ExecuteNonQuery();
+            SavePending();
+            Upsert(key, value);
         }
         finally
         {
             Monitor.Exit(gate);
         }
-        _background.Wrote();
         if (++_writesSinceNudge >= WritesPerCheckpoint)
         {
             _writesSinceNudge = 0;
             _background.Nudge();
         }
+    }
+
+    // One commit of one row; the caller holds the gate.
+    private void Upsert(string key, StoredValue value)
+    {
+        _key.Value = Bound(key);
+        _type.Value = TypeCodes[(int)value.Type];
+        _value.Value = value.Type == StoredType.String ? Bound(value.Text!) : value.Number;
+        _upsert.ExecuteNonQuery();
+        if (_upsert.Transaction is null)
+            _background.Wrote();
     }
 
     // Microsoft.Data.Sqlite cuts text of 512 characters or more at its first NUL when it binds
@@ -212,46 +248,89 @@ internal sealed class SettingsDatabase : IDisposable
     public void DeleteAll()
     {
         lock (_background.WriteGate)
+        {
+            SavePending();
             _deleteAll.ExecuteNonQuery();
+            _background.Wrote();
+        }
     }
 
     /// <summary>Writes several values in one transaction, after deleting every row if asked.</summary>
-    public void WriteBatch(bool deleteAllFirst, List<KeyValuePair<string, StoredValue>> values)
+    public void WriteBatch(bool deleteAllFirst, IReadOnlyList<KeyValuePair<string, StoredValue>> values)
     {
         // The whole transaction holds the gate: the log's restart must not wait inside SQLite for its commit.
         lock (_background.WriteGate)
         {
-            using var transaction = _connection.BeginTransaction();
-            _upsert.Transaction = transaction;
-            _deleteAll.Transaction = transaction;
-            try
-            {
-                if (deleteAllFirst)
-                    _deleteAll.ExecuteNonQuery();
-                foreach (var (key, value) in values)
-                    Write(key, value);
-                transaction.Commit();
-            }
-            finally
-            {
-                _upsert.Transaction = null;
-                _deleteAll.Transaction = null;
-            }
+            SavePending();
+            Commit(deleteAllFirst, values);
         }
-        _background.Wrote();
     }
 
     public void Checkpoint()
     {
         lock (_background.WriteGate)
+        {
+            SavePending();
             _checkpoint.ExecuteNonQuery();
+        }
         _background.Emptied();
+    }
+
+    // Writes waiting in the pending page go to the database before anything written after them,
+    // and the page is emptied once they are there. The caller holds the gate.
+    private void SavePending()
+    {
+        if (!_pending.Waiting)
+            return;
+        if (_pending.Count > 0)
+            Commit(false, _pending.Writes);
+        _pending.Clear();
+    }
+
+    // The path of a write during a fold and of the one after it, run once at the open: the first
+    // of them during play would otherwise compile it on the game thread.
+    private void WarmPendingPath()
+    {
+        _pending.Warm();
+        lock (_background.WriteGate)
+            Commit(false, Array.Empty<KeyValuePair<string, StoredValue>>());
+    }
+
+    private void Commit(bool deleteAllFirst, IReadOnlyList<KeyValuePair<string, StoredValue>> values)
+    {
+        using var transaction = _connection.BeginTransaction();
+        _upsert.Transaction = transaction;
+        _deleteAll.Transaction = transaction;
+        try
+        {
+            if (deleteAllFirst)
+                _deleteAll.ExecuteNonQuery();
+            foreach (var (key, value) in values)
+                Upsert(key, value);
+            transaction.Commit();
+        }
+        finally
+        {
+            _upsert.Transaction = null;
+            _deleteAll.Transaction = null;
+        }
+        if (deleteAllFirst || values.Count > 0)
+            _background.Wrote();
     }
 
     public void Dispose()
     {
         // Stopped first, so that the game's connection is the last and leaves the file whole.
         _background.Dispose();
+        try
+        {
+            SavePending();
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            // The page keeps them, for the next open to save.
+        }
+        _pending.Dispose();
         _upsert.Dispose();
         _deleteAll.Dispose();
         _checkpoint.Dispose();

@@ -90,11 +90,13 @@ internal static class SettingsFileOpener
         log.Warning($"Settings file {path} could not be read ({Reason(damage)}); moved it to {aside} and {kept}.");
         try
         {
+            // The fresh file holds only what the pending page kept, which is newer than anything salvaged.
             var database = Attempt(path, values, log);
-            if (salvaged.Count > 0)
+            var older = salvaged.Where(entry => !values.ContainsKey(entry.Key)).ToList();
+            if (older.Count > 0)
             {
-                database.WriteBatch(deleteAllFirst: false, salvaged.ToList());
-                foreach (var (key, value) in salvaged)
+                database.WriteBatch(deleteAllFirst: false, older);
+                foreach (var (key, value) in older)
                     values[key] = value;
             }
             return new OpenedFile(database, path, false, false);

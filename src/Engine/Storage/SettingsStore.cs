@@ -81,8 +81,14 @@ public sealed class SettingsStore : IDisposable
 
     internal bool BackgroundCheckpointRunning => _database?.BackgroundCheckpointRunning ?? false;
 
-    /// <summary>Writes that waited for the store's own thread to start the log again; for benchmarks.</summary>
+    /// <summary>Writes that waited for the store's own thread to fold the log (the pending page was full); for benchmarks.</summary>
     internal int GateWaits => _database?.GateWaits ?? 0;
+
+    /// <summary>Writes that came while the store's own thread folded the log and waited in the pending page instead; for benchmarks.</summary>
+    internal int PendingAdds => _database?.PendingAdds ?? 0;
+
+    /// <summary>Held by the store's own thread while it folds the log; tests hold it to stand in for that thread.</summary>
+    internal object? WriteGate => _database?.WriteGate;
 
     /// <summary>
     /// Has the store's own thread fold the log and waits until it has; for tests and benchmarks,

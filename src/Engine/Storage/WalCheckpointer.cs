@@ -4,13 +4,12 @@ namespace TrailRunner.Engine.Storage;
 
 /// <summary>
 /// Folds the settings file's write-ahead log into the database on a thread of its own, so that
-/// the log stays small during a long run without the game thread waiting for the disk. A passive
-/// checkpoint never blocks the game's writes. It starts in a pause just after a burst of them,
-/// and a log it folded whole is started again here at once, before the game's next write would
-/// start it itself and wait for the disk to hold the log's new header. Starting it holds the
-/// file's write lock meanwhile; a game write that met that lock inside SQLite would sleep a
-/// millisecond or more in its busy wait, so the two take turns at <see cref="WriteGate"/>
-/// instead, where a write waits only for the rest of the restart.
+/// the log stays small during a long run without the game thread waiting for the disk. It starts
+/// in a pause just after a burst of the game's writes, and a log it folded whole is started again
+/// here at once, before the game's next write would start it itself and wait for the disk to hold
+/// the log's new header. Folding and starting the log again both wait for the disk, so they hold
+/// <see cref="WriteGate"/>: a game write that finds it held goes to the pending page instead
+/// (see <see cref="PendingWrites"/>) and reaches the database with the next write after.
 /// </summary>
 /// <remarks>
 /// A game write never wakes this thread: woken by the write, the scheduler would run it on the
@@ -92,9 +91,6 @@ internal sealed class WalCheckpointer : IDisposable
     /// </summary>
     public static readonly TimeSpan NudgePoll = TimeSpan.FromMilliseconds(100);
 
-    /// <summary>Folds tried in a row when game writes keep coming in the middle of one.</summary>
-    public const int FoldAttempts = 3;
-
     /// <summary>Called by the game thread after each of its writes: a count, no call into the system.</summary>
     public void Wrote() => Volatile.Write(ref _writes, _writes + 1);
 
@@ -162,11 +158,12 @@ internal sealed class WalCheckpointer : IDisposable
                 _running = true;
                 try
                 {
-                    for (var attempt = 0; attempt < FoldAttempts && !_stopping; attempt++)
+                    // Just after a burst of the game's writes, the next is most of a frame away.
+                    WaitForQuiet();
+                    // The game's writes meanwhile go to the pending page, so the log is folded
+                    // whole and started again before any of them lands in it.
+                    lock (WriteGate)
                     {
-                        // Just after a burst of the game's writes, the next is most of a frame
-                        // away: time to fold the log and, folded whole, start it again before it.
-                        WaitForQuiet();
                         // One row: busy, frames in the log, frames folded.
                         long frames = 0, folded = -1;
                         using (var result = checkpoint.ExecuteReader())
@@ -176,19 +173,15 @@ internal sealed class WalCheckpointer : IDisposable
                         }
                         if (frames > CapFrames)
                             _overCap = true;
-                        if (frames == 0)
-                            break;
-                        if (folded != frames)
-                            continue; // busy, or a game write came meanwhile: its few frames are folded on the next try
-                        // At once: the game's next write would otherwise find the log folded
-                        // whole and start it again itself, waiting for the disk to hold the header.
-                        lock (WriteGate)
+                        // Unless another copy of the game was reading or writing the file: its
+                        // frames are folded at the next checkpoint.
+                        if (frames > 0 && folded == frames)
                         {
                             restart.ExecuteNonQuery();
                             _writesAtRestart = Volatile.Read(ref _writes);
                         }
+                        // Before the game's next write, which follows the gate's release.
                         ReadAhead(readAhead);
-                        break;
                     }
                     Interlocked.Increment(ref _done);
                 }
@@ -230,19 +223,32 @@ internal sealed class WalCheckpointer : IDisposable
         while (Volatile.Read(ref _writes) != seen && !_stopping && Environment.TickCount64 < limit);
     }
 
-    // Reads the log's file where the game's next frames go, so that its pages are in memory.
+    // Reads the log's file where the game's next frames go, and the database and the log's index
+    // whole (both small), so that their pages are in memory: a game write after another connection
+    // has written (this thread's restart) reads again the pages it needs, through the system.
     private void ReadAhead(byte[] buffer)
     {
         long next = LogHeaderBytes + (long)(Volatile.Read(ref _writes) - _writesAtRestart + 1) * FrameBytes;
+        // From the start of the page that the next frame begins in.
+        Read(_path + "-wal", buffer, next & ~4095L, 1);
+        Read(_path, buffer, 0, SmallFileBytes / buffer.Length);
+        Read(_path + "-shm", buffer, 0, SmallFileBytes / buffer.Length);
+    }
+
+    /// <summary>How much of the database and of the log's index is kept read; far more than the game's settings take.</summary>
+    public const int SmallFileBytes = 1 << 20;
+
+    private static void Read(string path, byte[] buffer, long from, int buffers)
+    {
         try
         {
-            using var log = File.OpenHandle(_path + "-wal", FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            // From the start of the page that the next frame begins in.
-            RandomAccess.Read(log, buffer, next & ~4095L);
+            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            for (var i = 0; i < buffers && RandomAccess.Read(file, buffer, from) == buffer.Length; i++)
+                from += buffer.Length;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // No log file yet, or none any more: nothing to read ahead.
+            // No such file yet, or none any more: nothing to read ahead.
         }
     }
 

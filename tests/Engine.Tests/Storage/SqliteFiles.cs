@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Microsoft.Data.Sqlite;
+using TrailRunner.Engine.Storage;
 
 namespace TrailRunner.Engine.Tests.Storage;
 
@@ -15,12 +16,25 @@ internal static class SqliteFiles
         command.ExecuteNonQuery();
     }
 
-    /// <summary>Copies the database and its write-ahead log as they are on disk right now.</summary>
+    /// <summary>Copies the database, its write-ahead log and its pending page as they are on disk right now.</summary>
     public static void CopyAsCrashed(string from, string to)
     {
         File.Copy(from, to);
-        if (File.Exists(from + "-wal"))
-            File.Copy(from + "-wal", to + "-wal");
+        foreach (var companion in new[] { "-wal", PendingWrites.Suffix })
+        {
+            if (File.Exists(from + companion))
+                CopyShared(from + companion, to + companion);
+        }
+    }
+
+    // The pending page is locked by the store that has it open, and .NET's own opens respect
+    // that lock; the system's copy does not, as the system keeps the page for a killed game.
+    private static void CopyShared(string from, string to)
+    {
+        using var copy = System.Diagnostics.Process.Start("cp", new[] { "--", from, to })!;
+        copy.WaitForExit();
+        if (copy.ExitCode != 0)
+            throw new IOException($"cp {from} failed");
     }
 
     /// <summary>
