@@ -126,26 +126,6 @@ internal sealed class PendingWrites : IDisposable
         }
     }
 
-    /// <summary>
-    /// Lays out a write and saves the page as it stands (empty), so that the first write during a
-    /// fold does not compile this path on the game thread (2–3 ms measured).
-    /// </summary>
-    public void Warm()
-    {
-        if (_file is null || _writes.Count > 0)
-            return;
-        Append(HeaderBytes, "warm", StoredValue.OfString("up"));
-        try
-        {
-            Save(0, HeaderBytes);
-            _pageHoldsWrites = false;
-        }
-        catch (IOException)
-        {
-            // Found again at the first write that needs the page.
-        }
-    }
-
     public void Dispose() => _file?.Dispose();
 
     // Lays the page out again from _writes (after a read, or a failed save).

@@ -28,6 +28,7 @@ internal sealed class SettingsDatabase : IDisposable
     private readonly WalCheckpointer _background;
     private readonly PendingWrites _pending;
     private int _writesSinceNudge;
+    private bool _pendingPathRun;
 
     /// <summary>
     /// Writes between two background checkpoints, about 4 KiB of log each: a megabyte, a minute
@@ -122,7 +123,6 @@ internal sealed class SettingsDatabase : IDisposable
             {
                 // Saved, and a log left long by an earlier session (or a crash) folded, before play begins.
                 database.Checkpoint();
-                database.WarmPendingPath();
             }
             catch (SqliteException)
             {
@@ -218,6 +218,14 @@ internal sealed class SettingsDatabase : IDisposable
         {
             SavePending();
             Upsert(key, value);
+            if (!_pendingPathRun)
+            {
+                // The first write of a session takes the pending page's path once more with the
+                // same value, so that its code is compiled before a fold in play needs it (2–3 ms).
+                _pendingPathRun = true;
+                if (_pending.TryAdd(key, value))
+                    SavePending();
+            }
         }
         finally
         {
@@ -278,22 +286,15 @@ internal sealed class SettingsDatabase : IDisposable
 
     // Writes waiting in the pending page go to the database before anything written after them,
     // and the page is emptied once they are there. The caller holds the gate.
+    // One commit each, as any write: a crash between them leaves the page to replay them all, in order.
     private void SavePending()
     {
         if (!_pending.Waiting)
             return;
-        if (_pending.Count > 0)
-            Commit(false, _pending.Writes);
+        var writes = _pending.Writes;
+        for (var i = 0; i < writes.Count; i++)
+            Upsert(writes[i].Key, writes[i].Value);
         _pending.Clear();
-    }
-
-    // The path of a write during a fold and of the one after it, run once at the open: the first
-    // of them during play would otherwise compile it on the game thread.
-    private void WarmPendingPath()
-    {
-        _pending.Warm();
-        lock (_background.WriteGate)
-            Commit(false, Array.Empty<KeyValuePair<string, StoredValue>>());
     }
 
     private void Commit(bool deleteAllFirst, IReadOnlyList<KeyValuePair<string, StoredValue>> values)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 
 namespace TrailRunner.Engine.Storage;
@@ -122,6 +123,7 @@ internal sealed class WalCheckpointer : IDisposable
 
     private void Run()
     {
+        LowerPriority();
         try
         {
             using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -251,6 +253,35 @@ internal sealed class WalCheckpointer : IDisposable
             // No such file yet, or none any more: nothing to read ahead.
         }
     }
+
+    /// <summary>The nice value of this thread on Linux: below the game's, far from the lowest.</summary>
+    public const int Niceness = 10;
+
+    // Woken as each of the fold's syncs completes, at the game thread's own priority the
+    // scheduler would run it at once on the CPU it last ran on, which is often the game thread's,
+    // in the middle of a write (seen: one write preempted four times). Below it, this thread
+    // waits for that CPU to be free or moves to an idle one. Not the lowest: it holds the write
+    // gate while it folds, and a loaded machine must still give it time.
+    private static void LowerPriority()
+    {
+        try
+        {
+            if (OperatingSystem.IsLinux())
+                // On Linux a nice value is each thread's own; "who" 0 is the calling thread.
+                _ = setpriority(PrioProcess, 0, Niceness);
+            else
+                Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or ThreadStateException)
+        {
+            // Left at the game's priority.
+        }
+    }
+
+    private const int PrioProcess = 0;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int setpriority(int which, int who, int prio);
 
     public void Dispose()
     {
