@@ -21,7 +21,9 @@ namespace TrailRunner.Engine.Storage;
 /// there too, and a file deleted while the game runs is noticed at the next write and written
 /// afresh from memory.</para>
 /// <para>The write-ahead log is kept short by a thread of the store's own; <see cref="Checkpoint"/>
-/// empties it.</para>
+/// empties it. A write that comes while that thread folds the log waits in a page of its own
+/// beside the file ("&lt;name&gt;-pending") until the next write saves it, so no write waits for the
+/// disk; a killed game's pending writes are saved when the file is next opened.</para>
 /// </remarks>
 public sealed class SettingsStore : IDisposable
 {

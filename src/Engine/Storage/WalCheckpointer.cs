@@ -41,9 +41,9 @@ internal sealed class WalCheckpointer : IDisposable
     private readonly object _servedGate = new();
 
     /// <summary>
-    /// Frames of log (4 KiB each) past which the game thread is asked to fold it itself. A log
-    /// folded here is restarted only by a write that finds it folded whole, which writes faster
-    /// than the disk syncs (a run with no window, as fast as it goes) never leave room for.
+    /// Frames of log (4 KiB each) past which the game thread is asked to fold it itself: writes
+    /// far faster than the disk syncs (a run with no window, as fast as it goes) can outgrow what
+    /// this thread folds between its looks.
     /// </summary>
     public const int CapFrames = 1024;
 
@@ -54,7 +54,7 @@ internal sealed class WalCheckpointer : IDisposable
         _thread.Start();
     }
 
-    /// <summary>Held by every write of the game's connection and by the log's restart here.</summary>
+    /// <summary>Held by every write of the game's connection, and here for the whole fold and restart of the log.</summary>
     public object WriteGate { get; } = new();
 
     /// <summary>True while a checkpoint runs; benchmarks tell the writes it may have slowed.</summary>
