@@ -30,18 +30,33 @@ public static class PlayerDataRun
         var oneMs = Stopwatch.Frequency / 1000;
         var frameTicks = new long[frames];
         var foldFrames = new List<long>();
+        var slowWrites = new List<string>();
         var clock = Stopwatch.StartNew();
         using (var host = new HeadlessHost(folder, seed) { Autoplay = true, FailOnHookError = false })
         {
             host.LoadScene("GamePlay");
             var store = host.Runtime.Store;
             var doneBefore = 0;
+            var collectionsBefore = GC.CollectionCount(0);
+            var (pendingBefore, gateWaitsBefore) = (store.PendingAdds, store.GateWaits);
             store.WriteTimed = ticks =>
             {
                 writes.Add(ticks);
-                if (ticks > oneMs && (store.BackgroundCheckpointRunning || store.BackgroundCheckpoints != doneBefore))
-                    slowNearCheckpoint++;
+                var near = store.BackgroundCheckpointRunning || store.BackgroundCheckpoints != doneBefore;
+                if (ticks > oneMs)
+                {
+                    if (near)
+                        slowNearCheckpoint++;
+                    // What may have made it slow: a collection since the last write, the pending page, a wait for the fold.
+                    if (slowWrites.Count < 20)
+                        slowWrites.Add(Invariant($"  {Micro(ticks),6:0} us: write {writes.Count}, frame {host.Frame}{(near ? ", near a background checkpoint" : "")}") +
+                                       (GC.CollectionCount(0) != collectionsBefore ? ", a collection since the write before" : "") +
+                                       (store.PendingAdds != pendingBefore ? ", went to the pending page" : "") +
+                                       (store.GateWaits != gateWaitsBefore ? ", waited for the fold" : ""));
+                }
                 doneBefore = store.BackgroundCheckpoints;
+                collectionsBefore = GC.CollectionCount(0);
+                (pendingBefore, gateWaitsBefore) = (store.PendingAdds, store.GateWaits);
             };
             var wal = new FileInfo(host.Folders.StorePath + "-wal");
             for (var frame = 1; frame <= frames; frame++)
@@ -76,6 +91,8 @@ public static class PlayerDataRun
         Console.WriteLine("store writes on the game thread: " + Spread(writes) + Invariant($", {slowNearCheckpoint} of them while or just after a background checkpoint ran"));
         for (var block = 0; block + 10_000 <= writes.Count; block += 10_000)
             Console.WriteLine(Invariant($"  writes {block + 1}-{block + 10_000}: max {Micro(writes.Skip(block).Take(10_000).Max()):0} us"));
+        foreach (var line in slowWrites)
+            Console.WriteLine(line);
     }
 
     public static void Kills(int kills, int seed)

@@ -34,6 +34,7 @@ public static class StoreWriteRun
         var slowPreempted = 0;
         var slowWaited = 0;
         var pending = 0;
+        long allocated = 0;
         var slowWrites = new List<string>();
         var began = clock;
         var controls = new long[writes];
@@ -73,9 +74,11 @@ public static class StoreWriteRun
                 var gateWaits = store.GateWaits;
                 var pendingAdds = store.PendingAdds;
                 var usage = ThreadUsage.Now();
+                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 store.SetInt(key, n);
                 latencies[n] = Stopwatch.GetTimestamp() - start;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 usage = ThreadUsage.Now() - usage;
                 sinceCheckpoint++;
                 if (store.BackgroundCheckpoints != lastDone)
@@ -131,7 +134,7 @@ public static class StoreWriteRun
                           $"write-ahead log at most {walMax / 1024.0:0} KiB, at {perSecond} writes a second; " +
                           $"{slow} writes over 0.5 ms, {slowNearCheckpoint} of them while a background checkpoint ran, {slowRightAfter} the first after one; " +
                           $"{slowPreempted} had the CPU taken by another thread, {slowWaited} more gave it up waiting; " +
-                          $"{pending} went to the pending page while the log was folded");
+                          $"{pending} went to the pending page while the log was folded; {allocated / (double)writes:0} bytes allocated a write");
         foreach (var line in slowWrites)
             Console.WriteLine(line);
         Console.WriteLine($"{writes} control stretches of the same thread (fixed work in memory, no file; {sink & 1}): median {At(0.5, controls)} us, " +

@@ -1,5 +1,5 @@
-using System.Text;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace TrailRunner.Engine.Storage;
 
@@ -9,20 +9,14 @@ namespace TrailRunner.Engine.Storage;
 /// </summary>
 internal sealed class SettingsDatabase : IDisposable
 {
-    // The casts turn text that was bound as UTF-8 bytes (see Bound) back into text.
+    // Parameters: the key, the type's code and the value (an integer, or text).
     private const string UpsertSql =
-        "INSERT INTO settings (key, type, value) " +
-        "VALUES (CAST($key AS TEXT), $type, CASE WHEN typeof($value) = 'blob' THEN CAST($value AS TEXT) ELSE $value END) " +
+        "INSERT INTO settings (key, type, value) VALUES (?1, ?2, ?3) " +
         "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
 
-    // Boxed once, so a write does not box its type code again.
-    private static readonly object[] TypeCodes = { (long)StoredType.Int, (long)StoredType.Float, (long)StoredType.String };
-
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _key;
-    private readonly SqliteParameter _type;
-    private readonly SqliteParameter _value;
+    private readonly sqlite3_stmt _upsertStatement;
+    private bool _inTransaction;
     private readonly SqliteCommand _deleteAll;
     private readonly SqliteCommand _checkpoint;
     private readonly WalCheckpointer _background;
@@ -41,13 +35,8 @@ internal sealed class SettingsDatabase : IDisposable
     {
         _pending = pending;
         _connection = connection;
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText = UpsertSql;
-        // No declared parameter types: each value binds as what it is (integer or text).
-        _key = _upsert.Parameters.AddWithValue("$key", "");
-        _type = _upsert.Parameters.AddWithValue("$type", TypeCodes[0]);
-        _value = _upsert.Parameters.AddWithValue("$value", 0);
-        _upsert.Prepare();
+        var handle = connection.Handle!;
+        SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(handle, UpsertSql, out _upsertStatement), handle);
         _deleteAll = connection.CreateCommand();
         _deleteAll.CommandText = "DELETE FROM settings";
         _deleteAll.Prepare();
@@ -238,20 +227,34 @@ internal sealed class SettingsDatabase : IDisposable
         }
     }
 
-    // One commit of one row; the caller holds the gate.
+    // One commit of one row (or one row of the caller's transaction); the caller holds the gate.
+    // Bound straight to SQLite, the strings as the UTF-16 they are in memory, so a write allocates
+    // nothing and a collection never starts in the middle of one (12–16 ms measured in a long run).
     private void Upsert(string key, StoredValue value)
     {
-        _key.Value = Bound(key);
-        _type.Value = TypeCodes[(int)value.Type];
-        _value.Value = value.Type == StoredType.String ? Bound(value.Text!) : value.Number;
-        _upsert.ExecuteNonQuery();
-        if (_upsert.Transaction is null)
+        var statement = _upsertStatement;
+        try
+        {
+            Check(raw.sqlite3_bind_text16(statement, 1, key.AsSpan()));
+            Check(raw.sqlite3_bind_int64(statement, 2, (long)value.Type));
+            Check(value.Type == StoredType.String
+                ? raw.sqlite3_bind_text16(statement, 3, value.Text.AsSpan())
+                : raw.sqlite3_bind_int64(statement, 3, value.Number));
+            Check(raw.sqlite3_step(statement), raw.SQLITE_DONE);
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+        }
+        if (!_inTransaction)
             _background.Wrote();
     }
 
-    // Microsoft.Data.Sqlite cuts text of 512 characters or more at its first NUL when it binds
-    // it as text; bytes are bound whole.
-    private static object Bound(string text) => text.Contains('\0') ? Encoding.UTF8.GetBytes(text) : text;
+    private void Check(int result, int expected = raw.SQLITE_OK)
+    {
+        if (result != expected)
+            SqliteException.ThrowExceptionForRC(result, _connection.Handle);
+    }
 
     public void DeleteAll()
     {
@@ -300,8 +303,8 @@ internal sealed class SettingsDatabase : IDisposable
     private void Commit(bool deleteAllFirst, IReadOnlyList<KeyValuePair<string, StoredValue>> values)
     {
         using var transaction = _connection.BeginTransaction();
-        _upsert.Transaction = transaction;
         _deleteAll.Transaction = transaction;
+        _inTransaction = true;
         try
         {
             if (deleteAllFirst)
@@ -312,7 +315,7 @@ internal sealed class SettingsDatabase : IDisposable
         }
         finally
         {
-            _upsert.Transaction = null;
+            _inTransaction = false;
             _deleteAll.Transaction = null;
         }
         if (deleteAllFirst || values.Count > 0)
@@ -332,7 +335,7 @@ internal sealed class SettingsDatabase : IDisposable
             // The page keeps them, for the next open to save.
         }
         _pending.Dispose();
-        _upsert.Dispose();
+        _upsertStatement.Dispose();
         _deleteAll.Dispose();
         _checkpoint.Dispose();
         _connection.Dispose();
