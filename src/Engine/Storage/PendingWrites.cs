@@ -126,6 +126,34 @@ internal sealed class PendingWrites : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs a write through the page of a scratch file and reads it back, so that this code is
+    /// compiled before a fold in play needs it (2–3 ms on the game thread the first time,
+    /// measured). The store's own thread calls it as it starts.
+    /// </summary>
+    public static void Warm()
+    {
+        var scratch = Path.Combine(Path.GetTempPath(), "trail-runner-warm-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var page = Open(scratch))
+                page.TryAdd("warm", StoredValue.OfString("up"));
+            using (var page = Open(scratch))
+                page.Clear();
+        }
+        finally
+        {
+            try
+            {
+                File.Delete(scratch + Suffix);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A scratch file left in the temp folder is harmless.
+            }
+        }
+    }
+
     public void Dispose() => _file?.Dispose();
 
     // Lays the page out again from _writes (after a read, or a failed save).

@@ -22,7 +22,6 @@ internal sealed class SettingsDatabase : IDisposable
     private readonly WalCheckpointer _background;
     private readonly PendingWrites _pending;
     private int _writesSinceNudge;
-    private bool _pendingPathRun;
 
     /// <summary>
     /// Writes between two background checkpoints, about 4 KiB of log each: a megabyte, a minute
@@ -207,14 +206,6 @@ internal sealed class SettingsDatabase : IDisposable
         {
             SavePending();
             Upsert(key, value);
-            if (!_pendingPathRun)
-            {
-                // The first write of a session takes the pending page's path once more with the
-                // same value, so that its code is compiled before a fold in play needs it (2–3 ms).
-                _pendingPathRun = true;
-                if (_pending.TryAdd(key, value))
-                    SavePending();
-            }
         }
         finally
         {

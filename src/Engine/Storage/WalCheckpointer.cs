@@ -124,6 +124,7 @@ internal sealed class WalCheckpointer : IDisposable
     private void Run()
     {
         LowerPriority();
+        PendingWrites.Warm();
         try
         {
             using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
