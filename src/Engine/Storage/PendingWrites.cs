@@ -45,6 +45,8 @@ internal sealed class PendingWrites : IDisposable
 
     public int Count => _writes.Count;
 
+    public KeyValuePair<string, StoredValue> this[int index] => _writes[index];
+
     /// <summary>True while the file's page may hold writes: they are to be saved, and the page emptied.</summary>
     public bool Waiting => _pageHoldsWrites || _writes.Count > 0;
 
@@ -139,7 +141,12 @@ internal sealed class PendingWrites : IDisposable
             using (var page = Open(scratch))
                 page.TryAdd("warm", StoredValue.OfString("up"));
             using (var page = Open(scratch))
+            {
+                // As the write after a fold reads them back to save them.
+                for (var i = 0; i < page.Count; i++)
+                    _ = page[i].Value;
                 page.Clear();
+            }
         }
         finally
         {

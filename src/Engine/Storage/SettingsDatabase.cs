@@ -285,9 +285,8 @@ internal sealed class SettingsDatabase : IDisposable
     {
         if (!_pending.Waiting)
             return;
-        var writes = _pending.Writes;
-        for (var i = 0; i < writes.Count; i++)
-            Upsert(writes[i].Key, writes[i].Value);
+        for (var i = 0; i < _pending.Count; i++)
+            Upsert(_pending[i].Key, _pending[i].Value);
         _pending.Clear();
     }
 
