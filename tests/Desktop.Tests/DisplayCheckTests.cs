@@ -53,5 +53,6 @@ public sealed class DisplayCheckTests : IDisposable
     public void A_display_that_answers_passes()
     {
         Assert.Null(DisplayCheck.Missing(VirtualDisplay.Name, DisplayCheck.AnswerWait));
+        DisplayCheck.Release();
     }
 }

@@ -14,6 +14,7 @@ public static class BareStart
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Trail Runner bare start");
+        Hosting.DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
             return 1;
         Raylib.BeginDrawing();

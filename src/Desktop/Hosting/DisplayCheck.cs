@@ -16,10 +16,27 @@ public static unsafe class DisplayCheck
     /// </summary>
     public static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(10);
 
-    /// <summary>Why no window can be opened, or null when a display is there.</summary>
+    /// <summary>
+    /// How many times a display that hangs up at once is asked again, and how long apart. An X
+    /// server with no clients left starts itself afresh and hangs up on whoever connects meanwhile,
+    /// for some milliseconds; a display that is not there refuses at once as well, so only a few.
+    /// </summary>
+    private const int Attempts = 4;
+    private static readonly TimeSpan AttemptGap = TimeSpan.FromMilliseconds(50);
+
+    private static readonly object Gate = new();
+    private static Held? _held;
+
+    /// <summary>
+    /// Why no window can be opened, or null when a display is there. The connection that found it
+    /// stays open until <see cref="Release"/>, which the window calls once it is open: the window
+    /// library crashes, rather than failing, when the display hangs up on it, and an X server whose
+    /// last client has just left does hang up while it starts afresh (Xvfb with no other program on
+    /// it, as under xvfb-run). Held open, our connection keeps the server from starting afresh.
+    /// </summary>
     public static string? Missing() => Missing(Environment.GetEnvironmentVariable("DISPLAY"), AnswerWait);
 
-    /// <summary>Why no window can be opened on <paramref name="display"/>, or null when it answers within <paramref name="wait"/>.</summary>
+    /// <summary>Why no window can be opened on <paramref name="display"/>, or null when it answers within <paramref name="wait"/>; see <see cref="Missing()"/>.</summary>
     public static string? Missing(string? display, TimeSpan wait)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
@@ -35,6 +52,28 @@ public static unsafe class DisplayCheck
         };
     }
 
+    /// <summary>True while the connection of a check that passed is still open.</summary>
+    public static bool Holding
+    {
+        get
+        {
+            lock (Gate)
+                return _held is not null;
+        }
+    }
+
+    /// <summary>Closes the connection a passed check kept open; nothing when there is none.</summary>
+    public static void Release()
+    {
+        Held? held;
+        lock (Gate)
+        {
+            held = _held;
+            _held = null;
+        }
+        held?.Close();
+    }
+
     // The window library crashes on a display that is not there, so ask X itself first, on a
     // thread of its own so that a display that never answers cannot hold the game. Without the
     // X library no check can be made here, and the window library reports it.
@@ -42,34 +81,52 @@ public static unsafe class DisplayCheck
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
             return true;
-        var ask = new Question(NativeLibrary.GetExport(x11, "XOpenDisplay"), NativeLibrary.GetExport(x11, "XCloseDisplay"), display);
+        var ask = new Question(NativeLibrary.GetExport(x11, "XOpenDisplay"), display);
         var thread = new Thread(ask.Run) { IsBackground = true, Name = "Display check" };
         thread.Start();
         if (!thread.Join(wait))
             return null; // The library stays loaded: the thread is still inside it.
-        NativeLibrary.Free(x11);
-        return ask.Answered;
+        if (ask.Connection == 0)
+        {
+            NativeLibrary.Free(x11);
+            return false;
+        }
+        var held = new Held(x11, NativeLibrary.GetExport(x11, "XCloseDisplay"), ask.Connection);
+        lock (Gate)
+            (_held, held) = (held, _held);
+        held?.Close();
+        return true;
     }
 
-    private sealed class Question(nint open, nint close, string display)
+    private sealed class Question(nint open, string display)
     {
-        public bool Answered { get; private set; }
+        public nint Connection { get; private set; }
 
         public void Run()
         {
             var name = Marshal.StringToCoTaskMemUTF8(display);
             try
             {
-                var connection = ((delegate* unmanaged<nint, nint>)open)(name);
-                if (connection == 0)
-                    return;
-                ((delegate* unmanaged<nint, int>)close)(connection);
-                Answered = true;
+                for (var attempt = 1; attempt <= Attempts && Connection == 0; attempt++)
+                {
+                    if (attempt > 1)
+                        Thread.Sleep(AttemptGap);
+                    Connection = ((delegate* unmanaged<nint, nint>)open)(name);
+                }
             }
             finally
             {
                 Marshal.FreeCoTaskMem(name);
             }
+        }
+    }
+
+    private sealed class Held(nint library, nint close, nint connection)
+    {
+        public void Close()
+        {
+            ((delegate* unmanaged<nint, int>)close)(connection);
+            NativeLibrary.Free(library);
         }
     }
 }

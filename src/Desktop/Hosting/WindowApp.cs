@@ -64,6 +64,8 @@ public static class WindowApp
         Raylib.SetConfigFlags(flags);
         // The class comes from the title the window is made with; the title proper follows.
         Raylib.InitWindow(options.Width, options.Height, WindowClass);
+        // The window has its own connection now (or failed to get one): the check's may go.
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             SafeConsole.Error($"TrailRunner: no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'; {DisplayCheck.Hint}.");

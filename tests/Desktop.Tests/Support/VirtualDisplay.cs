@@ -23,6 +23,22 @@ public static class VirtualDisplay
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
             return existing;
+        // Many short-lived programs share this display: it must not start afresh whenever the
+        // last of them leaves, or one that connects meanwhile is hung up on.
+        var server = StartServer("-noreset");
+        if (server is null)
+            return null;
+        _xvfb = server.Value.Process;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        return server.Value.Name;
+    }
+
+    /// <summary>
+    /// Starts an Xvfb of the tests' own on a free display number, with <paramref name="options"/>
+    /// added; null when Xvfb is missing or none would start. The caller stops it.
+    /// </summary>
+    public static (string Name, Process Process)? StartServer(params string[] options)
+    {
         var xvfb = Tools.Find("Xvfb");
         if (xvfb is null)
             return null;
@@ -31,7 +47,7 @@ public static class VirtualDisplay
             if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
                 continue;
             var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{number}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
+            foreach (var a in new[] { $":{number}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }.Concat(options))
                 start.ArgumentList.Add(a);
             var process = Process.Start(start)!;
             var deadline = DateTime.UtcNow.AddSeconds(10);
@@ -39,9 +55,7 @@ public static class VirtualDisplay
                 Thread.Sleep(50);
             if (process.HasExited)
                 continue;
-            _xvfb = process;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-            return $":{number}";
+            return ($":{number}", process);
         }
         return null;
     }
