@@ -33,6 +33,7 @@ public static class StoreWriteRun
         var slowRightAfter = 0;
         var slowPreempted = 0;
         var slowWaited = 0;
+        var slowHeld = 0;
         var pending = 0;
         long allocated = 0;
         var slowWrites = new List<string>();
@@ -44,7 +45,8 @@ public static class StoreWriteRun
         string Slow(long ticks, long at, ThreadUsage usage) =>
             string.Create(CultureInfo.InvariantCulture,
                 $"  {ticks * 1e6 / Stopwatch.Frequency,6:0} us at {(at - began) * 1.0 / Stopwatch.Frequency,6:0.0} s [{at * 1.0 / Stopwatch.Frequency:0.000000}]: CPU {usage.CpuMicroseconds} us, " +
-                $"{usage.Waits} waits, {usage.Preemptions} preemptions, {usage.MinorFaults}/{usage.MajorFaults} faults, {GC.CollectionCount(0)} collections so far");
+                $"{usage.Waits} waits, {usage.Preemptions} preemptions, {usage.MinorFaults}/{usage.MajorFaults} faults, {GC.CollectionCount(0)} collections so far") +
+            (TakenOutside(ticks, usage) ? string.Create(CultureInfo.InvariantCulture, $"; {Microseconds(ticks) - usage.CpuMicroseconds:0} us neither on its CPU nor waiting nor preempted: taken by interrupts or the host") : "");
         var lastDone = 0;
         var sinceCheckpoint = 0;
         var slowTicks = Stopwatch.Frequency / 2000;
@@ -94,6 +96,8 @@ public static class StoreWriteRun
                                        $"{(during || store.BackgroundCheckpointRunning ? " (one running)" : "")}{(store.GateWaits != gateWaits ? ", waited for the log's fold" : "")}{(store.PendingAdds != pendingAdds ? ", went to the pending page" : "")}, log {WalBytes(path) / 1024} KiB");
                     if (usage.Preemptions > 0)
                         slowPreempted++;
+                    else if (TakenOutside(latencies[n], usage))
+                        slowHeld++;
                     else if (usage.Waits > 0)
                         slowWaited++;
                     if (sinceCheckpoint <= 1)
@@ -133,7 +137,7 @@ public static class StoreWriteRun
         Console.WriteLine($"{writes} store writes: median {At(0.5)} us, P99 {At(0.99)} us, P99.9 {At(0.999)} us, max {At(1.0)} us; " +
                           $"write-ahead log at most {walMax / 1024.0:0} KiB, at {perSecond} writes a second; " +
                           $"{slow} writes over 0.5 ms, {slowNearCheckpoint} of them while a background checkpoint ran, {slowRightAfter} the first after one; " +
-                          $"{slowPreempted} had the CPU taken by another thread, {slowWaited} more gave it up waiting; " +
+                          $"{slowPreempted} had the CPU taken by another thread, {slowHeld} lost it to interrupts or the host, {slowWaited} more gave it up waiting; " +
                           $"{pending} went to the pending page while the log was folded; {allocated / (double)writes:0} bytes allocated a write");
         foreach (var line in slowWrites)
             Console.WriteLine(line);
@@ -142,6 +146,14 @@ public static class StoreWriteRun
         foreach (var line in slowControlLines)
             Console.WriteLine(line);
     }
+
+    private static double Microseconds(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
+
+    // A thread that never gave up its CPU and was never preempted held it all along; when its
+    // CPU clock still fell far behind, the time went where the kernel does not count it to a
+    // thread: interrupt handling, or the virtual machine's host running something else (steal).
+    private static bool TakenOutside(long ticks, ThreadUsage usage) =>
+        usage.Waits == 0 && usage.Preemptions == 0 && Microseconds(ticks) - usage.CpuMicroseconds > Math.Max(200, usage.CpuMicroseconds);
 
     private static void SleepUntil(long timestamp)
     {
