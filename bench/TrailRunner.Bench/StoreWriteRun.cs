@@ -44,7 +44,7 @@ public static class StoreWriteRun
         long sink = 0;
         string Slow(long ticks, long at, ThreadUsage usage) =>
             string.Create(CultureInfo.InvariantCulture,
-                $"  {ticks * 1e6 / Stopwatch.Frequency,6:0} us at {(at - began) * 1.0 / Stopwatch.Frequency,6:0.0} s [{at * 1.0 / Stopwatch.Frequency:0.000000}]: CPU {usage.CpuMicroseconds} us, " +
+                $"  {Microseconds(ticks),6:0} us at {(at - began) * 1.0 / Stopwatch.Frequency,6:0.0} s [{at * 1.0 / Stopwatch.Frequency:0.000000}]: CPU {usage.CpuMicroseconds} us, " +
                 $"{usage.Waits} waits, {usage.Preemptions} preemptions, {usage.MinorFaults}/{usage.MajorFaults} faults, {GC.CollectionCount(0)} collections so far") +
             (TakenOutside(ticks, usage) ? string.Create(CultureInfo.InvariantCulture, $"; {Microseconds(ticks) - usage.CpuMicroseconds:0} us neither on its CPU nor waiting nor preempted: taken by interrupts or the host") : "");
         var lastDone = 0;

@@ -30,7 +30,6 @@ public partial class ResettingDisplayTests
             Assert.False(DisplayCheck.Holding);
             NameProbeAndLeave(display);
             Assert.False(ProbeKnown(display), "The display did not start afresh once its last client left.");
-            DisplayCheck.Release();
         }
         finally
         {
@@ -88,14 +87,4 @@ public partial class ResettingDisplayTests
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
-}
-
-/// <summary>A test that starts an Xvfb of its own; skipped, saying why, without one.</summary>
-public sealed class XvfbFactAttribute : FactAttribute
-{
-    public XvfbFactAttribute()
-    {
-        if (!OperatingSystem.IsLinux() || Tools.Find("Xvfb") is null)
-            Skip = "Needs Xvfb, on Linux.";
-    }
 }
