@@ -44,6 +44,8 @@ public static class BenchMode
             if (!WindowApp.OpenWindow(runOptions, vsync: false, multisample: multisample))
                 return CommandLine.UsageExitCode;
             var windowOpen = BareStart.SinceProcessStart();
+            // As the game does, the fonts go up while its start finishes.
+            preparation.UploadFonts();
             var game = starting.GetAwaiter().GetResult();
             var gameReady = BareStart.SinceProcessStart();
             var report = Measure(runOptions, scene, game, preparation);

@@ -32,6 +32,7 @@ public static class WindowApp
             unused.Audio?.Dispose();
             return CommandLine.UsageExitCode;
         }
+        preparation.UploadFonts();
         var game = starting.GetAwaiter().GetResult();
         var session = game.Session;
         RaylibTrace.Attach(session.Log);

@@ -39,7 +39,7 @@ public sealed class WindowFrame : IDisposable
         Scene = new SceneRenderer(game.Caches);
         if (!Scene.ShadersValid)
             _runtime.Log.Warning("The surface shader did not compile; the scene is drawn unlit.");
-        Ui = new UiRenderer(_runtime.Log, preparation.Fonts);
+        Ui = new UiRenderer(_runtime.Log, preparation.UploadFonts());
         Audio = game.Audio;
     }
 

@@ -8,10 +8,11 @@ public static class KeyMap
 {
     public static readonly (KeyboardKey Key, KeyCode Code)[] Keys = Build();
 
+    // Built as a plain array: a list of these tuples is compiled at the first frame, on the window's thread.
     private static (KeyboardKey, KeyCode)[] Build()
     {
-        var list = new List<(KeyboardKey, KeyCode)>
-        {
+        (KeyboardKey, KeyCode)[] named =
+        [
             (KeyboardKey.Escape, KeyCode.Escape),
             (KeyboardKey.Space, KeyCode.Space),
             (KeyboardKey.Enter, KeyCode.Return),
@@ -23,11 +24,14 @@ public static class KeyMap
             (KeyboardKey.Tab, KeyCode.Tab),
             (KeyboardKey.LeftShift, KeyCode.Shift),
             (KeyboardKey.RightShift, KeyCode.Shift),
-        };
-        for (var i = 0; i < 26; i++)
-            list.Add((KeyboardKey.A + i, KeyCode.A + i));
-        for (var i = 0; i < 12; i++)
-            list.Add((KeyboardKey.F1 + i, KeyCode.F1 + i));
-        return list.ToArray();
+        ];
+        const int letters = 26, functionKeys = 12;
+        var keys = new (KeyboardKey, KeyCode)[named.Length + letters + functionKeys];
+        named.CopyTo(keys, 0);
+        for (var i = 0; i < letters; i++)
+            keys[named.Length + i] = (KeyboardKey.A + i, KeyCode.A + i);
+        for (var i = 0; i < functionKeys; i++)
+            keys[named.Length + letters + i] = (KeyboardKey.F1 + i, KeyCode.F1 + i);
+        return keys;
     }
 }

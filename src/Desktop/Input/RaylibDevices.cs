@@ -14,15 +14,23 @@ public sealed class RaylibDevices : IDisposable
     private const float StickDeadZone = 0.2f;
 
 
-    private readonly Dictionary<KeyboardKey, KeyCode> _codes = new();
+    // By raylib's key number: the keys it reports are a few hundred at most.
+    private readonly KeyCode?[] _codes;
     private readonly PressQueue _presses = new();
     private readonly HashSet<KeyCode> _padHeld = new();
-    private readonly ClickWatcher _clicks = ClickWatcher.Open();
+    // Opened at the second read: its own X connection and round trips would hold back the
+    // window's first frame, in which no click of the player's can have come yet.
+    private ClickWatcher? _clicks;
+    private int _reads;
 
     public RaylibDevices()
     {
+        var highest = 0;
+        foreach (var (key, _) in KeyMap.Keys)
+            highest = Math.Max(highest, (int)key);
+        _codes = new KeyCode?[highest + 1];
         foreach (var (key, code) in KeyMap.Keys)
-            _codes.TryAdd(key, code);
+            _codes[(int)key] ??= code;
     }
 
     /// <summary>Alt+Enter belongs to the window (full screen), so Enter is not passed on with Alt held.</summary>
@@ -36,28 +44,13 @@ public sealed class RaylibDevices : IDisposable
         frame.LeftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.LeftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.LeftReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen())
-        {
-            // The watcher hears the whole display: clicks on other windows are not the game's.
-            _clicks.Forget();
-        }
-        else if (!frame.LeftPressed && !frame.LeftDown && _clicks.TakeClick())
-        {
-            // Pressed and released between two frames: raylib saw neither.
-            frame.LeftPressed = true;
-            frame.LeftReleased = true;
-        }
-        else if (frame.LeftPressed)
-        {
-            // Raylib saw this one itself.
-            _clicks.TakeClick();
-        }
+        ReadClicks(frame);
         frame.Wheel = Raylib.GetMouseWheelMove();
 
         _presses.Begin(frame.KeysPressed);
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (_codes.TryGetValue(key, out var code) && !(altHeld && code == KeyCode.Return))
+            if ((int)key >= 0 && (int)key < _codes.Length && _codes[(int)key] is { } code && !(altHeld && code == KeyCode.Return))
                 _presses.Offer(code, frame.KeysPressed);
         }
         foreach (var (key, code) in KeyMap.Keys)
@@ -98,7 +91,31 @@ public sealed class RaylibDevices : IDisposable
         frame.TiltAxis = tilt != 0f ? tilt : stickTilt;
     }
 
-    public void Dispose() => _clicks.Dispose();
+    private void ReadClicks(DeviceFrame frame)
+    {
+        if (_reads++ == 1)
+            _clicks = ClickWatcher.Open();
+        if (_clicks is null)
+            return;
+        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen())
+        {
+            // The watcher hears the whole display: clicks on other windows are not the game's.
+            _clicks.Forget();
+        }
+        else if (!frame.LeftPressed && !frame.LeftDown && _clicks.TakeClick())
+        {
+            // Pressed and released between two frames: raylib saw neither.
+            frame.LeftPressed = true;
+            frame.LeftReleased = true;
+        }
+        else if (frame.LeftPressed)
+        {
+            // Raylib saw this one itself.
+            _clicks.TakeClick();
+        }
+    }
+
+    public void Dispose() => _clicks?.Dispose();
 
     private bool AnyDown(KeyCode code) => KeyboardDown(code) || _padHeld.Contains(code);
 

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using TrailRunner.Engine.Device;
 
 namespace TrailRunner.Desktop.Ui;
 
@@ -27,7 +26,8 @@ public sealed class UiFonts : IDisposable
         return (regular.Result, bold);
     });
 
-    public UiFonts(GameLog log, Task<(FontAtlas? Regular, FontAtlas? Bold)>? prepared = null)
+    /// <summary>Makes the fonts' textures from the rasterised atlases; on the window's thread, once it is open.</summary>
+    public UiFonts(Task<(FontAtlas? Regular, FontAtlas? Bold)>? prepared = null)
     {
         var (regular, bold) = (prepared ?? PrepareAsync()).Result;
         if (regular is not null)
@@ -49,8 +49,11 @@ public sealed class UiFonts : IDisposable
             Bold = Regular;
         }
         IsTrueType = _ownRegular;
-        log.Info(IsTrueType ? $"UI font: {regular!.Path}" : "UI font: the shipped DejaVu Sans could not be read, using raylib's built-in font.");
+        Description = IsTrueType ? $"UI font: {regular!.Path}" : "UI font: the shipped DejaVu Sans could not be read, using raylib's built-in font.";
     }
+
+    /// <summary>Which font the UI draws with, for the log.</summary>
+    public string Description { get; }
 
     public Font Regular { get; }
 

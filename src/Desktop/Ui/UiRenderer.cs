@@ -33,9 +33,16 @@ public sealed unsafe class UiRenderer : IDisposable
     private bool _premultiplied;
 
     public UiRenderer(GameLog log, Task<(FontAtlas? Regular, FontAtlas? Bold)>? fonts = null)
+        : this(log, new UiFonts(fonts))
+    {
+    }
+
+    /// <summary>A renderer that draws with, and owns, fonts already made.</summary>
+    public UiRenderer(GameLog log, UiFonts fonts)
     {
         _log = log;
-        _fonts = new UiFonts(log, fonts);
+        _fonts = fonts;
+        log.Info(fonts.Description);
     }
 
     public bool HasTrueTypeFont => _fonts.IsTrueType;

@@ -25,10 +25,21 @@ public sealed class GameSession : IDisposable
         Log = new GameLog(Directory.Exists(folders.State) ? folders.LogPath : null, echoLog);
         foreach (var problem in problems)
             Log.Warning(problem);
-        Store = SettingsStore.Open(folders.StorePath, Log);
+        // Opening the store (SQLite's first use) and the game's own set-up take about as long
+        // each, and neither needs the other: side by side, the game starts sooner.
+        var opening = Task.Run(() => SettingsStore.Open(folders.StorePath, Log));
         var registry = new SceneRegistry();
-        game.RegisterScenes(registry);
-        game.ResetProcessState();
+        try
+        {
+            game.RegisterScenes(registry);
+            game.ResetProcessState();
+        }
+        catch
+        {
+            opening.GetAwaiter().GetResult().Dispose();
+            throw;
+        }
+        Store = opening.GetAwaiter().GetResult();
         Runtime = new Runtime(registry, Store, Log, seed) { ConfigFolder = folders.Config };
         var options = DesktopOptions.Load(folders.Config, Log);
         Runtime.Options = options;
