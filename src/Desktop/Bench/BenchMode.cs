@@ -21,6 +21,9 @@ public static class BenchMode
 
     public const int Seed = 1;
 
+    /// <summary>What a start-only child prints before its time to the first frame.</summary>
+    public const string EngineStartPrefix = "engine-first-frame-ms=";
+
     /// <summary>Set to 1, the bench's window draws with four samples a pixel, to weigh what multisampling costs.</summary>
     public const string MultisampleVariable = "TRAIL_RUNNER_BENCH_MSAA";
 
@@ -48,14 +51,27 @@ public static class BenchMode
             preparation.UploadFonts();
             var game = starting.GetAwaiter().GetResult();
             var gameReady = BareStart.SinceProcessStart();
-            var report = Measure(runOptions, scene, game, preparation);
+            var report = Measure(runOptions, scene, game, preparation, options.BenchStartOnly);
+            if (options.BenchStartOnly)
+            {
+                Console.WriteLine(EngineStartPrefix + report.StartMs.ToString("0.0", CultureInfo.InvariantCulture));
+                return 0;
+            }
             report.Multisample = multisample;
             report.WindowOpenMs = windowOpen;
             report.GameReadyMs = gameReady;
-            // Start-up times wander with the machine's load; the middle of three bare starts is the yardstick.
-            double[] bare = [MeasureBareStart(runOptions), MeasureBareStart(runOptions), MeasureBareStart(runOptions)];
-            Array.Sort(bare);
-            report.BareStartMs = bare[1];
+            // Start-up times wander with the machine's load, the window library's most: the game is
+            // started twice more, each time after a bare window, and the middle of each three compared.
+            report.OwnStartMs = report.StartMs;
+            double[] bare = new double[3], engine = [report.StartMs, 0, 0];
+            for (var i = 0; i < 3; i++)
+            {
+                bare[i] = MeasureChildStart(runOptions, "--bench-bare-start", BareStart.ResultPrefix, scene);
+                if (i < 2)
+                    engine[i + 1] = MeasureChildStart(runOptions, "--bench-start", EngineStartPrefix, scene);
+            }
+            report.StartMs = Middle(engine);
+            report.BareStartMs = Middle(bare);
             Console.WriteLine(report.Format());
             return 0;
         }
@@ -66,7 +82,13 @@ public static class BenchMode
         }
     }
 
-    private static BenchReport Measure(CommandLineOptions options, string scene, StartedGame game, WindowPreparation preparation)
+    private static double Middle(double[] samples)
+    {
+        Array.Sort(samples);
+        return samples[samples.Length / 2];
+    }
+
+    private static BenchReport Measure(CommandLineOptions options, string scene, StartedGame game, WindowPreparation preparation, bool startOnly = false)
     {
         var report = new BenchReport { Scene = scene, Width = options.Width, Height = options.Height, Frames = Frames };
         var session = game.Session;
@@ -78,6 +100,8 @@ public static class BenchMode
         {
             OneFrame(frame);
             report.StartMs = BareStart.SinceProcessStart();
+            if (startOnly)
+                return report;
             // The run's own frames are measured, not its opening camera sequence and countdown.
             var limit = WarmUpFrames + (int)(RunStartLimitSeconds / FrameSeconds);
             for (var i = 0; i < WarmUpFrames || (scene == RunScene && !RunIsPlaying() && i < limit); i++)
@@ -163,25 +187,30 @@ public static class BenchMode
         Raylib.EndDrawing();
     }
 
-    /// <summary>Starts this program again as a bare raylib window and reads how long its first frame took.</summary>
-    private static double MeasureBareStart(CommandLineOptions options)
+    /// <summary>
+    /// Starts this program again with <paramref name="flag"/> (a bare raylib window, or the game's
+    /// start alone, in a fresh data folder) and reads how long its first frame took.
+    /// </summary>
+    private static double MeasureChildStart(CommandLineOptions options, string flag, string prefix, string scene)
     {
         var self = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(self) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         // Started as "dotnet TrailRunner.dll", the program is that file; a published single file is the process itself.
         if (Path.GetFileNameWithoutExtension(self) == "dotnet")
             start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
-        start.ArgumentList.Add("--bench-bare-start");
+        start.ArgumentList.Add(flag);
         start.ArgumentList.Add("--size");
         start.ArgumentList.Add($"{options.Width}x{options.Height}");
+        start.ArgumentList.Add("--scene");
+        start.ArgumentList.Add(scene);
         using var process = Process.Start(start);
         if (process is null)
             return double.NaN;
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         foreach (var line in output.Split('\n'))
-            if (line.StartsWith(BareStart.ResultPrefix, StringComparison.Ordinal)
-                && double.TryParse(line.AsSpan(BareStart.ResultPrefix.Length).Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var ms))
+            if (line.StartsWith(prefix, StringComparison.Ordinal)
+                && double.TryParse(line.AsSpan(prefix.Length).Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var ms))
                 return ms;
         return double.NaN;
     }

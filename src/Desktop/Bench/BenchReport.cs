@@ -59,6 +59,9 @@ public sealed class BenchReport
     public double RendererReadyMs { get; set; }
     public double BareStartMs { get; set; }
 
+    /// <summary>The first frame of the bench's own process; <see cref="StartMs"/> is the middle of it and two more starts.</summary>
+    public double OwnStartMs { get; set; }
+
     public string Format()
     {
         var c = CultureInfo.InvariantCulture;
@@ -73,7 +76,7 @@ public sealed class BenchReport
         b.AppendLine(c, $"  draw calls / frame: engine {DrawCalls:0.#} 3D + {UiItems:0.#} UI widgets, bare {BareDrawCalls}; static batches rebuilt {StaticRebuilds}");
         b.AppendLine(c, $"  triangles in view:  median {Triangles?.Median:0}, p99 {Triangles?.P99:0}, max {Triangles?.Percentile(1):0}; mean per frame: static batches {StaticTriangles:0}{Sorts()}{Kinds()}");
         b.AppendLine(c, $"  GCs in {Frames} frames: gen0 {Gc.Gen0}, gen1 {Gc.Gen1}, gen2 {Gc.Gen2}; allocated {AllocatedBytesPerFrame:0} bytes/frame");
-        b.AppendLine(c, $"  start to first frame: engine {StartMs:0} ms, bare raylib window {BareStartMs:0} ms ({Ratio(StartMs, BareStartMs):0.00}x)");
+        b.AppendLine(c, $"  start to first frame: engine {StartMs:0} ms, bare raylib window {BareStartMs:0} ms ({Ratio(StartMs, BareStartMs):0.00}x), the middle of three starts each; this run's own {OwnStartMs:0} ms");
         b.Append(c, $"    the engine's window open at {WindowOpenMs:0} ms, scene loaded at {GameReadyMs:0} ms, renderer made at {RendererReadyMs:0} ms");
         return b.ToString();
     }

@@ -160,6 +160,10 @@ public static class CommandLine
                     if (NoValue())
                         o = o with { BenchBareStart = true };
                     break;
+                case "--bench-start":
+                    if (NoValue())
+                        o = o with { Bench = true, BenchStartOnly = true };
+                    break;
                 case "--verbose":
                     if (NoValue())
                         o = o with { Verbose = true };

@@ -40,6 +40,9 @@ public sealed record CommandLineOptions
     /// <summary>Opens a bare raylib window, draws one frame and reports how long that took; --bench runs it as a child.</summary>
     public bool BenchBareStart { get; init; }
 
+    /// <summary>Starts the game as --bench does, reports how long its first frame took and quits; --bench runs it as a child.</summary>
+    public bool BenchStartOnly { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>The game's debug lines go to the console as well as the log file.</summary>

@@ -12,6 +12,9 @@ public sealed unsafe class FontAtlas
 {
     private const int Padding = 4;
 
+    // The width of the sheet the glyphs are packed on: a 96-pixel font's 335 glyphs take some 700 rows of it.
+    private const int SheetWidth = 2048;
+
     private GlyphInfo* _glyphs;
     private Rectangle* _recs;
     private Image _chain;
@@ -36,17 +39,35 @@ public sealed unsafe class FontAtlas
             atlas._glyphs = Raylib.LoadFontData(data, file.Length, fontSize, points, codepoints.Length, FontType.Default);
         if (atlas._glyphs is null)
             return null;
-        Rectangle* recs = null;
-        var image = Raylib.GenImageFontAtlas(atlas._glyphs, &recs, codepoints.Length, fontSize, Padding, 0);
-        atlas._recs = recs;
-        if (image.Format == PixelFormat.UncompressedGrayAlpha)
+        Image image;
+        if (TryPack(atlas._glyphs, codepoints.Length, out image, out var packedRecs))
         {
-            image = CoverageOnly(image);
+            atlas._recs = packedRecs;
             atlas._coverageOnly = true;
+        }
+        else
+        {
+            Rectangle* recs = null;
+            image = Raylib.GenImageFontAtlas(atlas._glyphs, &recs, codepoints.Length, fontSize, Padding, 0);
+            atlas._recs = recs;
+            if (image.Format == PixelFormat.UncompressedGrayAlpha)
+            {
+                image = CoverageOnly(image);
+                atlas._coverageOnly = true;
+            }
         }
         atlas._chain = WithMipmaps(image);
         return atlas;
     }
+
+    /// <summary>The sheet's size, before the upload; for tests.</summary>
+    internal (int Width, int Height) Sheet => (_chain.Width, _chain.Height);
+
+    /// <summary>Where glyph <paramref name="index"/> lies on the sheet, and its own bitmap; for tests.</summary>
+    internal (Rectangle Place, Image Bitmap) Glyph(int index) => (_recs[index], _glyphs[index].Image);
+
+    /// <summary>The sheet's coverage at a pixel of its largest level, before the upload; for tests.</summary>
+    internal byte CoverageAt(int x, int y) => _coverageOnly ? ((byte*)_chain.Data)[y * _chain.Width + x] : ((byte*)_chain.Data)[(y * _chain.Width + x) * 2 + 1];
 
     /// <summary>Makes the GPU texture and the font; call once, on the window's thread.</summary>
     public Font Upload()
@@ -68,6 +89,62 @@ public sealed unsafe class FontAtlas
             Recs = _recs,
             Glyphs = _glyphs,
         };
+    }
+
+    /// <summary>
+    /// The glyphs' coverage, one byte a pixel, packed tallest first on shelves across a sheet of
+    /// <see cref="SheetWidth"/> that is only as tall as they need: raylib's own atlas is a power of
+    /// two each way, for the bold font twice the height its glyphs take, and the window's first
+    /// frame waits for its upload. Each glyph keeps <see cref="Padding"/> clear pixels round it, as
+    /// raylib's would. False when a glyph is not one byte a pixel; raylib's atlas is made instead.
+    /// </summary>
+    private static bool TryPack(GlyphInfo* glyphs, int count, out Image image, out Rectangle* recs)
+    {
+        image = default;
+        recs = null;
+        var order = new int[count];
+        var tallestFirst = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            var bitmap = glyphs[i].Image;
+            // A glyph with no pixels (a no-break space in some fonts) has no format either.
+            var empty = bitmap.Data is null || bitmap.Width <= 0 || bitmap.Height <= 0;
+            if ((!empty && bitmap.Format != PixelFormat.UncompressedGrayscale) || bitmap.Width + 2 * Padding > SheetWidth)
+                return false;
+            order[i] = i;
+            tallestFirst[i] = -Math.Max(0, bitmap.Height);
+        }
+        Array.Sort(tallestFirst, order);
+        var places = new (int X, int Y)[count];
+        int x = 0, y = 0, shelf = 0;
+        foreach (var i in order)
+        {
+            var (w, h) = (Math.Max(0, glyphs[i].Image.Width) + 2 * Padding, Math.Max(0, glyphs[i].Image.Height) + 2 * Padding);
+            if (x + w > SheetWidth)
+            {
+                y += shelf;
+                (x, shelf) = (0, 0);
+            }
+            places[i] = (x, y);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        // Whole steps, so that the first mipmap levels halve exactly.
+        var height = Math.Max(1, (y + shelf + 15) / 16 * 16);
+        var pixels = (byte*)Raylib.MemAlloc((uint)(SheetWidth * height));
+        new Span<byte>(pixels, SheetWidth * height).Clear();
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            var glyph = glyphs[i].Image;
+            var (left, top) = (places[i].X + Padding, places[i].Y + Padding);
+            var source = (byte*)glyph.Data;
+            for (var row = 0; row < glyph.Height && source is not null && glyph.Width > 0; row++)
+                new ReadOnlySpan<byte>(source + row * glyph.Width, glyph.Width).CopyTo(new Span<byte>(pixels + (top + row) * SheetWidth + left, glyph.Width));
+            recs[i] = new Rectangle(left, top, Math.Max(0, glyph.Width), Math.Max(0, glyph.Height));
+        }
+        image = new Image { Data = pixels, Width = SheetWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        return true;
     }
 
     /// <summary>
