@@ -26,5 +26,16 @@ public static class BareStart
         return 0;
     }
 
-    public static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    // Read once: each read of it parses the process's status file, which the bench would otherwise
+    // pay inside the start it measures, at every point it notes.
+    private static readonly Lazy<DateTime> ProcessStart = new(() => Process.GetCurrentProcess().StartTime);
+
+    public static double SinceProcessStart()
+    {
+        var now = DateTime.Now;
+        return (now - ProcessStart.Value).TotalMilliseconds;
+    }
+
+    /// <summary>Reads the process's start time on a worker thread, ahead of the first <see cref="SinceProcessStart"/>.</summary>
+    public static void ReadProcessStartAhead() => Task.Run(() => ProcessStart.Value);
 }

@@ -39,6 +39,7 @@ public static class BenchMode
         var ownFolder = options.DataDir is null ? Directory.CreateTempSubdirectory("trail-runner-bench-").FullName : null;
         // One seed unless told otherwise, so that runs of the bench play the same track and compare.
         var runOptions = options with { DataDir = options.DataDir ?? ownFolder, Fullscreen = false, Seed = options.Seed ?? Seed };
+        BareStart.ReadProcessStartAhead();
         try
         {
             var preparation = WindowFrame.Prepare();
