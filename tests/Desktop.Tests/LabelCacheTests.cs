@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using TrailRunner.Desktop.Cli;
 using TrailRunner.Desktop.Hosting;
 using TrailRunner.Desktop.Rendering;
 using TrailRunner.Desktop.Tests.Support;
@@ -26,7 +25,7 @@ public class LabelCacheTests
         host.SetScreen(Width, Height);
         host.Runtime.Store.SetInt("GDRPEnable", 1);
         host.LoadScene("MainMenu");
-        Assert.True(WindowApp.OpenWindow(new CommandLineOptions { Width = Width, Height = Height }, vsync: false));
+        Assert.True(VirtualDisplay.OpenWindowHere(Width, Height));
         var scene = new SceneRenderer();
         var ui = new UiRenderer(host.Runtime.Log, UiFonts.PrepareAsync());
         try

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using TrailRunner.Desktop.Cli;
 using TrailRunner.Desktop.Hosting;
 using TrailRunner.Desktop.Rendering;
 using TrailRunner.Desktop.Tests.Support;
@@ -21,7 +20,7 @@ public class BatchMergeWindowTests
         using var host = GameHosts.Run();
         host.SetScreen(Width, Height);
         host.Step();
-        Assert.True(WindowApp.OpenWindow(new CommandLineOptions { Width = Width, Height = Height }, vsync: false));
+        Assert.True(VirtualDisplay.OpenWindowHere(Width, Height));
         // Nothing merged ahead, as for the segments a run lays.
         var caches = new RenderCaches();
         var scene = new SceneRenderer(caches);

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using TrailRunner.Desktop.Cli;
 using TrailRunner.Desktop.Hosting;
 using TrailRunner.Desktop.Rendering;
 using TrailRunner.Desktop.Ui;
@@ -23,7 +22,7 @@ public sealed class ShotStage : IDisposable
         Height = height;
         Host = new HeadlessHost(dataFolder, seed, new TrailRunner.Game.TrailRunnerGame());
         Host.SetScreen(width, height);
-        if (!WindowApp.OpenWindow(new CommandLineOptions { Width = width, Height = height }, vsync: false))
+        if (!VirtualDisplay.OpenWindowHere(width, height))
             throw new InvalidOperationException("No window could be opened.");
         _scene = new SceneRenderer();
         _ui = new UiRenderer(Host.Runtime.Log, UiFonts.PrepareAsync());

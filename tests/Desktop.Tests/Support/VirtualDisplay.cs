@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using TrailRunner.Desktop.Cli;
+using TrailRunner.Desktop.Hosting;
 
 namespace TrailRunner.Desktop.Tests.Support;
 
@@ -6,7 +9,7 @@ namespace TrailRunner.Desktop.Tests.Support;
 /// The X display the window tests use: the one in DISPLAY when set, else a private Xvfb started
 /// once for the test run and stopped when the process ends.
 /// </summary>
-public static class VirtualDisplay
+public static partial class VirtualDisplay
 {
     private static readonly Lazy<string?> Display = new(Start);
     private static Process? _xvfb;
@@ -59,6 +62,28 @@ public static class VirtualDisplay
         }
         return null;
     }
+
+    /// <summary>
+    /// Opens the window library's window in this test process, on the tests' display: with
+    /// DISPLAY unset (a plain "dotnet test" on a machine without a desktop) the window library
+    /// would find none and take the test run down with it. False when no window opened.
+    /// </summary>
+    public static bool OpenWindowHere(int width, int height)
+    {
+        if (Name is not { } name)
+            return false;
+        if (Environment.GetEnvironmentVariable("DISPLAY") != name)
+        {
+            // The window library reads the C library's environment, which .NET's own setter leaves alone.
+            Environment.SetEnvironmentVariable("DISPLAY", name);
+            if (OperatingSystem.IsLinux())
+                SetEnv("DISPLAY", name, 1);
+        }
+        return WindowApp.OpenWindow(new CommandLineOptions { Width = width, Height = height }, vsync: false);
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
 
     private static void Stop()
     {
