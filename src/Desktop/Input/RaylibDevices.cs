@@ -21,7 +21,7 @@ public sealed class RaylibDevices : IDisposable
     // Opened at the second read: its own X connection and round trips would hold back the
     // window's first frame, in which no click of the player's can have come yet.
     private ClickWatcher? _clicks;
-    private int _reads;
+    private bool _firstReadDone;
 
     public RaylibDevices()
     {
@@ -93,10 +93,15 @@ public sealed class RaylibDevices : IDisposable
 
     private void ReadClicks(DeviceFrame frame)
     {
-        if (_reads++ == 1)
-            _clicks = ClickWatcher.Open();
         if (_clicks is null)
-            return;
+        {
+            if (!_firstReadDone)
+            {
+                _firstReadDone = true;
+                return;
+            }
+            _clicks = ClickWatcher.Open();
+        }
         if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen())
         {
             // The watcher hears the whole display: clicks on other windows are not the game's.
