@@ -102,24 +102,27 @@ public sealed unsafe class FontAtlas
     {
         image = default;
         recs = null;
+        // Each glyph's size on the sheet, once: one with no pixels (a no-break space in some fonts,
+        // which has no format either) takes none.
+        var sizes = new (int Width, int Height)[count];
         var order = new int[count];
         var tallestFirst = new int[count];
         for (var i = 0; i < count; i++)
         {
             var bitmap = glyphs[i].Image;
-            // A glyph with no pixels (a no-break space in some fonts) has no format either.
             var empty = bitmap.Data is null || bitmap.Width <= 0 || bitmap.Height <= 0;
             if ((!empty && bitmap.Format != PixelFormat.UncompressedGrayscale) || bitmap.Width + 2 * Padding > SheetWidth)
                 return false;
+            sizes[i] = empty ? (0, 0) : (bitmap.Width, bitmap.Height);
             order[i] = i;
-            tallestFirst[i] = -Math.Max(0, bitmap.Height);
+            tallestFirst[i] = -sizes[i].Height;
         }
         Array.Sort(tallestFirst, order);
         var places = new (int X, int Y)[count];
         int x = 0, y = 0, shelf = 0;
         foreach (var i in order)
         {
-            var (w, h) = (Math.Max(0, glyphs[i].Image.Width) + 2 * Padding, Math.Max(0, glyphs[i].Image.Height) + 2 * Padding);
+            var (w, h) = (sizes[i].Width + 2 * Padding, sizes[i].Height + 2 * Padding);
             if (x + w > SheetWidth)
             {
                 y += shelf;
@@ -136,12 +139,12 @@ public sealed unsafe class FontAtlas
         recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (var i = 0; i < count; i++)
         {
-            var glyph = glyphs[i].Image;
+            var (width, rows) = sizes[i];
             var (left, top) = (places[i].X + Padding, places[i].Y + Padding);
-            var source = (byte*)glyph.Data;
-            for (var row = 0; row < glyph.Height && source is not null && glyph.Width > 0; row++)
-                new ReadOnlySpan<byte>(source + row * glyph.Width, glyph.Width).CopyTo(new Span<byte>(pixels + (top + row) * SheetWidth + left, glyph.Width));
-            recs[i] = new Rectangle(left, top, Math.Max(0, glyph.Width), Math.Max(0, glyph.Height));
+            var source = (byte*)glyphs[i].Image.Data;
+            for (var row = 0; row < rows; row++)
+                new ReadOnlySpan<byte>(source + row * width, width).CopyTo(new Span<byte>(pixels + (top + row) * SheetWidth + left, width));
+            recs[i] = new Rectangle(left, top, width, rows);
         }
         image = new Image { Data = pixels, Width = SheetWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         return true;
