@@ -131,8 +131,10 @@ public class BackgroundWindowTests
 }
 
 /// <summary>
-/// Tests that move the display's keyboard focus run alone: a window without the focus holds its
-/// game, so another test's window on the same display would stand still meanwhile.
+/// Tests that move the display's keyboard focus, or send keys and clicks through the X server,
+/// run alone: a window without the focus holds its game, so another test's window on the same
+/// display would stand still meanwhile, and a key or click sent to the display reaches whichever
+/// game's window lies under the pointer (all of them open in the middle of the screen).
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowFocusCollection

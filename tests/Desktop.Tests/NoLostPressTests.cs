@@ -10,6 +10,7 @@ using TrailRunner.Desktop.Tests.Support;
 namespace TrailRunner.Desktop.Tests;
 
 /// <summary>Presses shorter than a frame reach the game once, through the mapper and a real engine frame.</summary>
+[Collection(WindowFocusCollection.Name)]
 public class NoLostPressTests : IDisposable
 {
     private const float Frame = 1f / 60f;

@@ -4,6 +4,7 @@ using TrailRunner.Desktop.Tests.Support;
 namespace TrailRunner.Desktop.Tests;
 
 /// <summary>The real window under a virtual display, looked at and pressed from outside as a desktop would.</summary>
+[Collection(WindowFocusCollection.Name)]
 public class WindowTests
 {
     private static string? Xprop(string display, params string[] args)
