@@ -116,7 +116,8 @@ public sealed class PlayerDataProgramTests : IDisposable
         try
         {
             // Coins that another reader sees are committed: their writes have returned.
-            Assert.True(WaitFor(() => (seen = CoinsInLiveFile(store)) >= 30, seconds: 100), "the autopilot collects coins");
+            var collected = WaitFor(() => (seen = CoinsInLiveFile(store)) >= 30, seconds: 100);
+            Assert.True(collected, collected ? "" : $"the autopilot collects coins (the file showed {seen}, the game {(game.HasExited ? "had exited" : "still ran")}); the end of its log:\n{LogTail(dir)}");
         }
         finally
         {
@@ -152,6 +153,22 @@ public sealed class PlayerDataProgramTests : IDisposable
         var line = Assert.Single(result.Error.Trim().Split('\n'));
         Assert.Contains($"DISPLAY={display}", line, StringComparison.Ordinal);
         Assert.Contains("xvfb-run -a bash scripts/play.sh", line, StringComparison.Ordinal);
+    }
+
+    // The game's own account of a run that went wrong, for the failure's message.
+    private static string LogTail(string dataDir)
+    {
+        var log = Path.Combine(dataDir, "state", "trail-runner.log");
+        try
+        {
+            using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            var lines = reader.ReadToEnd().Split('\n');
+            return string.Join('\n', lines[Math.Max(0, lines.Length - 40)..]);
+        }
+        catch (IOException e)
+        {
+            return $"(no log: {e.Message})";
+        }
     }
 
     private static int CoinsInLiveFile(string path)
