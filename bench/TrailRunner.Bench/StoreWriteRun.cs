@@ -35,6 +35,7 @@ public static class StoreWriteRun
         var slowWaited = 0;
         var slowHeld = 0;
         var pending = 0;
+        var pageFull = 0;
         long allocated = 0;
         var slowWrites = new List<string>();
         var began = clock;
@@ -93,7 +94,7 @@ public static class StoreWriteRun
                     slow++;
                     if (slowWrites.Count < 40)
                         slowWrites.Add(Slow(latencies[n], start, usage) + $"; write {n}, {store.BackgroundCheckpoints} checkpoints" +
-                                       $"{(during || store.BackgroundCheckpointRunning ? " (one running)" : "")}{(store.GateWaits != gateWaits ? ", waited for the log's fold" : "")}{(store.PendingAdds != pendingAdds ? ", went to the pending page" : "")}, log {WalBytes(path) / 1024} KiB");
+                                       $"{(during || store.BackgroundCheckpointRunning ? " (one running)" : "")}{(store.GateWaits != gateWaits ? ", found the page full and waited for the store's thread" : "")}{(store.PendingAdds != pendingAdds ? "" : ", saved into the database on this thread")}, log {WalBytes(path) / 1024} KiB");
                     if (usage.Preemptions > 0)
                         slowPreempted++;
                     else if (TakenOutside(latencies[n], usage))
@@ -107,6 +108,8 @@ public static class StoreWriteRun
                 }
                 if (store.PendingAdds != pendingAdds)
                     pending++;
+                if (store.GateWaits != gateWaits)
+                    pageFull++;
                 if ((n & 63) == 0)
                     walMax = Math.Max(walMax, WalBytes(path));
                 // Half-way to the next write, the same thread does a fixed piece of work that
@@ -138,7 +141,7 @@ public static class StoreWriteRun
                           $"write-ahead log at most {walMax / 1024.0:0} KiB, at {perSecond} writes a second; " +
                           $"{slow} writes over 0.5 ms, {slowNearCheckpoint} of them while a background checkpoint ran, {slowRightAfter} the first after one; " +
                           $"{slowPreempted} had the CPU taken by another thread, {slowHeld} lost it to interrupts or the host, {slowWaited} more gave it up waiting; " +
-                          $"{pending} went to the pending page while the log was folded; {allocated / (double)writes:0} bytes allocated a write");
+                          $"{pending} went to the pending page, {pageFull} found it full; {allocated / (double)writes:0} bytes allocated a write");
         foreach (var line in slowWrites)
             Console.WriteLine(line);
         Console.WriteLine($"{writes} control stretches of the same thread (fixed work in memory, no file; {sink & 1}): median {At(0.5, controls)} us, " +

@@ -1,22 +1,16 @@
 using Microsoft.Data.Sqlite;
-using SQLitePCL;
 
 namespace TrailRunner.Engine.Storage;
 
 /// <summary>
-/// The settings file on SQLite: one open connection, with its write commands prepared once and
-/// reused so that a write binds three values and steps one statement.
+/// The settings file on SQLite: the game's connection, the pending page through which the game's
+/// writes go (<see cref="PendingWrites"/>), and the store's own thread that saves that page into
+/// the database and keeps the write-ahead log short (<see cref="WalCheckpointer"/>).
 /// </summary>
 internal sealed class SettingsDatabase : IDisposable
 {
-    // Parameters: the key, the type's code and the value (an integer, or text).
-    private const string UpsertSql =
-        "INSERT INTO settings (key, type, value) VALUES (?1, ?2, ?3) " +
-        "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
-
     private readonly SqliteConnection _connection;
-    private readonly sqlite3_stmt _upsertStatement;
-    private bool _inTransaction;
+    private readonly SettingsWriter _writer;
     private readonly SqliteCommand _deleteAll;
     private readonly SqliteCommand _checkpoint;
     private readonly WalCheckpointer _background;
@@ -24,9 +18,8 @@ internal sealed class SettingsDatabase : IDisposable
     private int _writesSinceNudge;
 
     /// <summary>
-    /// Writes between two background checkpoints, about 4 KiB of log each: a megabyte, a minute
-    /// or so of play. Rare, because a checkpoint waits for the disk, and a write made meanwhile
-    /// can wait on the file system's journal or on the log's locks.
+    /// Writes between two background checkpoints: a minute or so of play. Rare, because a
+    /// checkpoint waits for the disk.
     /// </summary>
     public const int WritesPerCheckpoint = 256;
 
@@ -34,17 +27,16 @@ internal sealed class SettingsDatabase : IDisposable
     {
         _pending = pending;
         _connection = connection;
-        var handle = connection.Handle!;
-        SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(handle, UpsertSql, out _upsertStatement), handle);
+        _writer = new SettingsWriter(connection);
         _deleteAll = connection.CreateCommand();
         _deleteAll.CommandText = "DELETE FROM settings";
         _deleteAll.Prepare();
         _checkpoint = connection.CreateCommand();
         // Emptied, the log is started again at once by a write that changes nothing: the first
         // commit of a log waits for the disk to hold its header, and it is better paid here, at
-        // a quiet moment, than by the next coin.
+        // a quiet moment, than by the store's thread in the middle of play.
         _checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE); PRAGMA user_version = " + SettingsFileLayout.Version;
-        _background = new WalCheckpointer(path);
+        _background = new WalCheckpointer(path, pending);
     }
 
     /// <summary>True when the background could not keep the log short and the game thread should fold it.</summary>
@@ -52,19 +44,25 @@ internal sealed class SettingsDatabase : IDisposable
 
     public bool BackgroundCheckpointRunning => _background.Running;
 
-    /// <summary>Writes that found the store's thread holding the write gate and waited for it; for benchmarks.</summary>
+    /// <summary>Writes that found the pending page full (or none of theirs) and waited for the store's thread to let go of the file; for benchmarks.</summary>
     public int GateWaits { get; private set; }
 
-    /// <summary>Writes that found the store's thread holding the write gate and went to the pending page.</summary>
+    /// <summary>Writes that went to the pending page.</summary>
     public int PendingAdds { get; private set; }
 
     /// <summary>Background checkpoints completed so far.</summary>
     public int BackgroundCheckpoints => _background.Done;
 
-    /// <summary>Held by the store's thread while it folds the log; tests hold it to stand in for that thread.</summary>
+    /// <summary>Held by the store's thread while it saves the page or folds the log; tests hold it to stand in for that thread.</summary>
     public object WriteGate => _background.WriteGate;
 
+    /// <summary>Writes still waiting in the pending page for the database.</summary>
+    public int Waiting => _pending.Count;
+
     public bool FoldInBackgroundAndWait(TimeSpan timeout) => _background.NudgeAndWait(timeout);
+
+    /// <summary>The failure that the store's thread last met saving the page, once; the game thread reports it.</summary>
+    public Exception? TakeBackgroundFailure() => _background.TakeFailure();
 
     /// <summary>
     /// Opens (or creates) the file and loads every row into <paramref name="into"/>. Throws
@@ -98,7 +96,7 @@ internal sealed class SettingsDatabase : IDisposable
             try
             {
                 // Writes that a killed session left waiting come after everything in the file.
-                foreach (var (key, value) in pending.Writes)
+                foreach (var (key, value) in pending.Found)
                     into[key] = value;
                 database = new SettingsDatabase(connection, path, pending);
             }
@@ -187,29 +185,41 @@ internal sealed class SettingsDatabase : IDisposable
     public static string FailureKind(Exception e) =>
         e is SqliteException s ? "SQLite " + s.SqliteErrorCode : e.GetType().Name;
 
+    /// <summary>
+    /// Saves a write: into the pending page, for the store's thread to bring into the database,
+    /// or when the page is full (or another copy of the game holds it), with the page's writes
+    /// into the database here.
+    /// </summary>
     public void Write(string key, StoredValue value)
     {
-        var gate = _background.WriteGate;
-        if (!Monitor.TryEnter(gate))
+        if (_pending.TryAdd(key, value))
         {
-            // The store's thread is folding the log and starting it again, which waits for the
-            // disk: the write waits in the pending page instead, unless that is full.
-            if (_pending.TryAdd(key, value))
+            PendingAdds++;
+        }
+        else
+        {
+            var gate = _background.WriteGate;
+            if (!Monitor.TryEnter(gate))
             {
-                PendingAdds++;
-                return;
+                GateWaits++;
+                Monitor.Enter(gate);
             }
-            GateWaits++;
-            Monitor.Enter(gate);
-        }
-        try
-        {
-            SavePending();
-            Upsert(key, value);
-        }
-        finally
-        {
-            Monitor.Exit(gate);
+            try
+            {
+                if (_pending.Waiting)
+                {
+                    _writer.SavePage(_pending, key, value);
+                    _pending.Clear();
+                }
+                else
+                {
+                    _writer.Upsert(key, value);
+                }
+            }
+            finally
+            {
+                Monitor.Exit(gate);
+            }
         }
         if (++_writesSinceNudge >= WritesPerCheckpoint)
         {
@@ -218,53 +228,37 @@ internal sealed class SettingsDatabase : IDisposable
         }
     }
 
-    // One commit of one row (or one row of the caller's transaction); the caller holds the gate.
-    // Bound straight to SQLite, the strings as the UTF-16 they are in memory, so a write allocates
-    // nothing and a collection never starts in the middle of one (12–16 ms measured in a long run).
-    private void Upsert(string key, StoredValue value)
-    {
-        var statement = _upsertStatement;
-        try
-        {
-            Check(raw.sqlite3_bind_text16(statement, 1, key.AsSpan()));
-            Check(raw.sqlite3_bind_int64(statement, 2, (long)value.Type));
-            Check(value.Type == StoredType.String
-                ? raw.sqlite3_bind_text16(statement, 3, value.Text.AsSpan())
-                : raw.sqlite3_bind_int64(statement, 3, value.Number));
-            Check(raw.sqlite3_step(statement), raw.SQLITE_DONE);
-        }
-        finally
-        {
-            raw.sqlite3_reset(statement);
-        }
-        if (!_inTransaction)
-            _background.Wrote();
-    }
-
-    private void Check(int result, int expected = raw.SQLITE_OK)
-    {
-        if (result != expected)
-            SqliteException.ThrowExceptionForRC(result, _connection.Handle);
-    }
-
     public void DeleteAll()
     {
         lock (_background.WriteGate)
         {
-            SavePending();
+            // What waits in the page is older than the delete, and goes once it is done; a delete
+            // that fails leaves it to be saved before the delete is tried again.
             _deleteAll.ExecuteNonQuery();
-            _background.Wrote();
+            _pending.Clear();
         }
     }
 
     /// <summary>Writes several values in one transaction, after deleting every row if asked.</summary>
     public void WriteBatch(bool deleteAllFirst, IReadOnlyList<KeyValuePair<string, StoredValue>> values)
     {
-        // The whole transaction holds the gate: the log's restart must not wait inside SQLite for its commit.
         lock (_background.WriteGate)
         {
             SavePending();
-            Commit(deleteAllFirst, values);
+            _writer.Begin();
+            try
+            {
+                if (deleteAllFirst)
+                    _deleteAll.ExecuteNonQuery();
+                foreach (var (key, value) in values)
+                    _writer.Upsert(key, value);
+                _writer.Commit();
+            }
+            catch
+            {
+                _writer.Rollback();
+                throw;
+            }
         }
     }
 
@@ -280,36 +274,12 @@ internal sealed class SettingsDatabase : IDisposable
 
     // Writes waiting in the pending page go to the database before anything written after them,
     // and the page is emptied once they are there. The caller holds the gate.
-    // One commit each, as any write: a crash between them leaves the page to replay them all, in order.
     private void SavePending()
     {
         if (!_pending.Waiting)
             return;
-        for (var i = 0; i < _pending.Count; i++)
-            Upsert(_pending[i].Key, _pending[i].Value);
+        _writer.SavePage(_pending);
         _pending.Clear();
-    }
-
-    private void Commit(bool deleteAllFirst, IReadOnlyList<KeyValuePair<string, StoredValue>> values)
-    {
-        using var transaction = _connection.BeginTransaction();
-        _deleteAll.Transaction = transaction;
-        _inTransaction = true;
-        try
-        {
-            if (deleteAllFirst)
-                _deleteAll.ExecuteNonQuery();
-            foreach (var (key, value) in values)
-                Upsert(key, value);
-            transaction.Commit();
-        }
-        finally
-        {
-            _inTransaction = false;
-            _deleteAll.Transaction = null;
-        }
-        if (deleteAllFirst || values.Count > 0)
-            _background.Wrote();
     }
 
     public void Dispose()
@@ -325,7 +295,7 @@ internal sealed class SettingsDatabase : IDisposable
             // The page keeps them, for the next open to save.
         }
         _pending.Dispose();
-        _upsertStatement.Dispose();
+        _writer.Dispose();
         _deleteAll.Dispose();
         _checkpoint.Dispose();
         _connection.Dispose();

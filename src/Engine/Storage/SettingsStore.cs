@@ -20,10 +20,12 @@ namespace TrailRunner.Engine.Storage;
 /// <see cref="Checkpoint"/>. A file that could not be opened for a passing reason is tried again
 /// there too, and a file deleted while the game runs is noticed at the next write and written
 /// afresh from memory.</para>
-/// <para>The write-ahead log is kept short by a thread of the store's own; <see cref="Checkpoint"/>
-/// empties it. A write that comes while that thread folds the log waits in a page of its own
-/// beside the file ("&lt;name&gt;-pending") until the next write saves it, so no write waits for the
-/// disk; a killed game's pending writes are saved when the file is next opened.</para>
+/// <para>A write goes into a page of its own beside the file ("&lt;name&gt;-pending"), which a killed
+/// game leaves behind, and a thread of the store's own saves it into the database a moment later
+/// and keeps the write-ahead log short, so no write waits for SQLite or the disk; a killed game's
+/// page is saved when the file is next opened, and <see cref="Checkpoint"/> saves it and empties
+/// the log. A save that fails on that thread is logged at the game's next write, and the page keeps
+/// its writes until one succeeds, the next open's if need be.</para>
 /// </remarks>
 public sealed class SettingsStore : IDisposable
 {
@@ -37,6 +39,8 @@ public sealed class SettingsStore : IDisposable
     // Set while a passing error keeps the file shut; opening it is tried at each checkpoint.
     private string? _retryPath;
     private bool _seeded;
+    // Set by a failure to save, until a checkpoint saves everything again.
+    private bool _failing;
 
     private SettingsStore(Dictionary<string, StoredValue> values, GameLog log, OpenedFile opened)
     {
@@ -83,17 +87,20 @@ public sealed class SettingsStore : IDisposable
 
     internal bool BackgroundCheckpointRunning => _database?.BackgroundCheckpointRunning ?? false;
 
-    /// <summary>Writes that waited for the store's own thread to fold the log (the pending page was full); for benchmarks.</summary>
+    /// <summary>Writes that found the pending page full and waited for the store's own thread to let go of the file; for benchmarks.</summary>
     internal int GateWaits => _database?.GateWaits ?? 0;
 
-    /// <summary>Writes that came while the store's own thread folded the log and waited in the pending page instead; for benchmarks.</summary>
+    /// <summary>Writes that went to the pending page; for benchmarks.</summary>
     internal int PendingAdds => _database?.PendingAdds ?? 0;
 
-    /// <summary>Held by the store's own thread while it folds the log; tests hold it to stand in for that thread.</summary>
+    /// <summary>Writes in the pending page that the store's own thread has not yet saved into the database.</summary>
+    internal int WaitingWrites => _database?.Waiting ?? 0;
+
+    /// <summary>Held by the store's own thread while it saves the page or folds the log; tests hold it to stand in for that thread.</summary>
     internal object? WriteGate => _database?.WriteGate;
 
     /// <summary>
-    /// Has the store's own thread fold the log and waits until it has; for tests and benchmarks,
+    /// Has the store's own thread save the page and fold the log, and waits until it has; for tests and benchmarks,
     /// which thereby wait for the thread rather than for a time. False on a timeout or with no file.
     /// </summary>
     internal bool FoldLogInBackground(TimeSpan timeout) => _database?.FoldInBackgroundAndWait(timeout) ?? false;
@@ -176,6 +183,7 @@ public sealed class SettingsStore : IDisposable
                 RetryOpen();
             return;
         }
+        ReportBackgroundFailure();
         SaveUnsaved();
         try
         {
@@ -184,6 +192,12 @@ public sealed class SettingsStore : IDisposable
         catch (Exception e) when (SettingsDatabase.IsWriteFailure(e))
         {
             ReportFailure(e);
+            return;
+        }
+        if (_failing && _unsaved.Count == 0 && !_deleteAllUnsaved)
+        {
+            _failing = false;
+            _log.Info($"Settings file {FilePath} takes changes again; every change is saved.");
         }
     }
 
@@ -206,6 +220,9 @@ public sealed class SettingsStore : IDisposable
         if (_deleteAllUnsaved || lost > 0)
             _log.Error($"Settings file {FilePath} is missing changes that could not be saved ({lost} values{(_deleteAllUnsaved ? ", a delete of all keys" : "")}).");
         _database.Dispose();
+        var waiting = _database.Waiting;
+        if (waiting > 0)
+            _log.Error($"Settings file {FilePath} could not take {waiting} changes; they wait beside it in {Path.GetFileName(FilePath)}{PendingWrites.Suffix} and are saved when it is next opened.");
         _database = null;
     }
 
@@ -225,6 +242,7 @@ public sealed class SettingsStore : IDisposable
             ReportClosed();
             return;
         }
+        ReportBackgroundFailure();
         try
         {
             _database.Write(key, value);
@@ -324,8 +342,15 @@ public sealed class SettingsStore : IDisposable
 
     private void ReportFailure(Exception e)
     {
+        _failing = true;
         if (_reportedFailures.Add(SettingsDatabase.FailureKind(e)))
             _log.Error($"Settings could not be saved to {FilePath} ({e.Message.TrimEnd('.')}); the values stay in memory and saving is tried again at the next checkpoint.");
+    }
+
+    private void ReportBackgroundFailure()
+    {
+        if (_database?.TakeBackgroundFailure() is { } failure)
+            ReportFailure(failure);
     }
 
     // An in-memory store is meant to keep nothing; only a closed file store is worth a line.

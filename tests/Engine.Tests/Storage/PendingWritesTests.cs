@@ -3,57 +3,71 @@ using TrailRunner.Engine.Storage;
 
 namespace TrailRunner.Engine.Tests.Storage;
 
-/// <summary>Writes that come while the store's own thread folds the log, and so holds the write gate.</summary>
+/// <summary>The page beside the settings file through which the game's writes reach the database.</summary>
 public sealed class PendingWritesTests
 {
     [Fact]
-    public void WritesDuringAFoldReturnAtOnceSurviveAKillAndReachTheDatabaseInOrder()
+    public void WritesReturnAtOnceWhileTheStoresThreadHoldsTheFileSurviveAKillAndReachTheDatabaseSoonAfter()
     {
         using var folder = new TempFolder();
         var log = new GameLog();
         using var store = SettingsStore.Open(folder.File("settings.db"), log);
         store.SetInt("coins", 1);
         store.SetString("Mission0", "Locked");
+        var added = store.PendingAdds;
 
         using (new GateHolder(store))
         {
             store.SetInt("coins", 2);
             store.SetString("Mission0", "Unlocked\0with a NUL");
             store.SetFloat("jetValue", 2.25f);
-            store.SetInt("coins", 3);
-            Assert.Equal((0, 4), (store.GateWaits, store.PendingAdds));
-            Assert.Equal("Mission0=String:Unlocked\0with a NUL coins=Int:3 jetValue=Float:2.25", AfterAKill(store, folder, "held"));
+            // A run's worth of writes to a few keys: the page keeps each key's latest, so it never fills.
+            for (var i = 0; i <= 5000; i++)
+                store.SetInt(i % 2 == 0 ? "coins" : "TotalCoins", i);
+            Assert.Equal((0, 5004), (store.GateWaits, store.PendingAdds - added));
+            Assert.Equal("Mission0=String:Unlocked\0with a NUL TotalCoins=Int:4999 coins=Int:5000 jetValue=Float:2.25", AfterAKill(store, folder, "held"));
         }
 
-        // The next write saves them first; then the database holds them without the page.
+        // The store's thread saves them, and folds the log the many writes asked for; then the database holds them without the page.
+        Assert.True(store.FoldLogInBackground(TimeSpan.FromMinutes(1)), "the store's thread saved the page and folded the log");
+        const string all = "Mission0=String:Unlocked\0with a NUL TotalCoins=Int:4999 coins=Int:5000 jetValue=Float:2.25";
+        Assert.Equal(all, AfterAKill(store, folder, "folded-without-page", withPage: false));
+
+        // A write after is saved by the store's thread without any asking.
         store.SetInt("BestScore", 70);
-        const string all = "BestScore=Int:70 Mission0=String:Unlocked\0with a NUL coins=Int:3 jetValue=Float:2.25";
-        Assert.Equal(all, AfterAKill(store, folder, "saved"));
-        Assert.Equal(all, AfterAKill(store, folder, "saved-without-page", withPage: false));
+        Assert.True(SpinWait.SpinUntil(() => store.WaitingWrites == 0, TimeSpan.FromMinutes(1)), "the store's thread saved the page");
+        Assert.Equal("BestScore=Int:70 " + all, AfterAKill(store, folder, "saved-without-page", withPage: false));
 
         // A delete of every key after writes that waited leaves none of them to come back.
-        using (new GateHolder(store))
+        using (new GateHolder(store, releaseAfter: TimeSpan.FromMilliseconds(200)))
+        {
             store.SetInt("coins", 4);
-        store.DeleteAll();
+            store.DeleteAll();
+        }
         Assert.Equal("", AfterAKill(store, folder, "deleted"));
+        store.SetInt("BestScore", 71);
+        Assert.Equal("BestScore=Int:71", AfterAKill(store, folder, "after-delete"));
         Assert.Empty(log.Lines);
     }
 
     [Fact]
-    public void AWriteTooLargeForThePendingPageWaitsForTheFoldAndKeepsItsPlaceInTheOrder()
+    public void AWriteTooLargeForThePendingPageIsSavedWithThePagesWritesInTheirOrder()
     {
         using var folder = new TempFolder();
         using var store = SettingsStore.Open(folder.File("settings.db"), new GameLog());
         var large = new string('x', PendingWrites.PageBytes);
+        var added = store.PendingAdds;
 
         using (new GateHolder(store, releaseAfter: TimeSpan.FromMilliseconds(200)))
         {
+            store.SetInt("TotalCoins", 7);
             store.SetInt("coins", 2);
             store.SetString("coins", large);
         }
 
-        Assert.Equal((1, 1), (store.GateWaits, store.PendingAdds));
-        Assert.Equal("coins=String:" + large, AfterAKill(store, folder, "large", withPage: false));
+        Assert.Equal((1, 2), (store.GateWaits, store.PendingAdds - added));
+        Assert.Equal(0, store.WaitingWrites);
+        Assert.Equal("TotalCoins=Int:7 coins=String:" + large, AfterAKill(store, folder, "large", withPage: false));
     }
 
     public static TheoryData<string, int> Pages => new()
@@ -74,6 +88,7 @@ public sealed class PendingWritesTests
         using (var store = SettingsStore.Open(folder.File("settings.db"), new GameLog()))
         {
             store.SetInt("coins", 1);
+            store.Checkpoint();
             using (new GateHolder(store))
             {
                 store.SetInt("coins", 2);
@@ -110,22 +125,24 @@ public sealed class PendingWritesTests
     }
 
     [Fact]
-    public void ASecondCopyOfTheGameOnTheSameFileLeavesTheFirstOnesPendingWritesAlone()
+    public void ASecondCopyOfTheGameOnTheSameFileReadsTheFirstOnesPendingWritesAndLeavesThemAlone()
     {
         using var folder = new TempFolder();
         var path = folder.File("settings.db");
         using var first = SettingsStore.Open(path, new GameLog());
         first.SetInt("coins", 1);
+        first.Checkpoint();
         using var holder = new GateHolder(first);
         first.SetInt("coins", 2);
 
         using (var second = SettingsStore.Open(path, new GameLog()))
         {
-            // It reads the file as it is, and writes to it without a page of its own.
-            Assert.Equal(1, second.GetInt("coins"));
+            // It reads the file and the first one's page, and writes to the file without a page of its own.
+            Assert.Equal(2, second.GetInt("coins"));
             second.SetInt("TotalCoins", 5);
         }
 
+        Assert.Equal("TotalCoins=Int:5 coins=Int:1", AfterAKill(first, folder, "first-without-page", withPage: false));
         Assert.Equal("TotalCoins=Int:5 coins=Int:2", AfterAKill(first, folder, "first"));
     }
 
@@ -140,7 +157,7 @@ public sealed class PendingWritesTests
         return StoreContents.Describe(recovered);
     }
 
-    /// <summary>Holds a store's write gate on a thread of its own, as the store's thread does while it folds the log.</summary>
+    /// <summary>Holds a store's write gate on a thread of its own, as the store's thread does while it saves the page or folds the log.</summary>
     private sealed class GateHolder : IDisposable
     {
         private readonly ManualResetEventSlim _release = new();

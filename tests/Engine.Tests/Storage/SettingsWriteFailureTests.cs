@@ -24,6 +24,8 @@ public sealed class SettingsWriteFailureTests
         {
             store.SetInt("coins", 1);
             store.SetInt("BestScore", 1);
+            // In the database, so that the delete below has rows to fail on.
+            store.Checkpoint();
             SqliteFiles.Execute(path, FailEveryWrite);
 
             store.SetInt("coins", 2);
@@ -48,13 +50,14 @@ public sealed class SettingsWriteFailureTests
     }
 
     [Fact]
-    public void ChangesStillUnsavedAtCloseAreReportedAndTheFileKeepsItsLastSavedValues()
+    public void ChangesTheFileWouldNotTakeAtCloseAreReportedAndSavedAtTheNextOpen()
     {
         using var folder = new TempFolder();
         var path = folder.File("settings.db");
         var log = new GameLog();
         var store = SettingsStore.Open(path, log);
         store.SetInt("coins", 1);
+        store.Checkpoint();
         SqliteFiles.Execute(path, FailEveryWrite);
         store.SetInt("coins", 2);
 
@@ -62,10 +65,45 @@ public sealed class SettingsWriteFailureTests
 
         Assert.Equal(2, log.Lines.Count);
         Assert.All(log.Lines, line => Assert.Equal(LogLevel.Error, line.Level));
-        Assert.Contains("1 values", log.Lines[1].Text);
+        Assert.Contains("1 changes", log.Lines[1].Text);
+        Assert.Contains("settings.db-pending", log.Lines[1].Text);
         SqliteFiles.Execute(path, AllowWrites);
+        // The database file itself keeps its last saved value; the page beside it, the change.
+        var alone = folder.File("alone.db");
+        File.Copy(path, alone);
+        using (var withoutPage = SettingsStore.Open(alone, new GameLog()))
+            Assert.Equal(1, withoutPage.GetInt("coins"));
         using var reopened = SettingsStore.Open(path, new GameLog());
-        Assert.Equal(1, reopened.GetInt("coins"));
+        Assert.Equal(2, reopened.GetInt("coins"));
+    }
+
+    [Fact]
+    public void ASaveThatFailsOnTheStoresThreadIsLoggedAtTheNextWriteAndTriedAgainUntilItSucceeds()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.db");
+        var log = new GameLog();
+        using var store = SettingsStore.Open(path, log);
+        SqliteFiles.Execute(path, FailEveryWrite);
+        store.SetInt("coins", 2);
+
+        var writes = 0;
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            store.SetInt("distance", ++writes);
+            return log.Lines.Count > 0;
+        }, TimeSpan.FromMinutes(1)), "the failure reached the log");
+        Assert.Equal(LogLevel.Error, Assert.Single(log.Lines).Level);
+        Assert.True(store.WaitingWrites > 0);
+
+        SqliteFiles.Execute(path, AllowWrites);
+        Assert.True(SpinWait.SpinUntil(() => store.WaitingWrites == 0, TimeSpan.FromMinutes(1)), "the store's thread saved the page");
+        var alone = folder.File("alone.db");
+        SqliteFiles.CopyAsCrashed(path, alone);
+        File.Delete(alone + PendingWrites.Suffix);
+        using var copy = SettingsStore.Open(alone, new GameLog());
+        Assert.Equal($"coins=Int:2 distance=Int:{writes}", StoreContents.Describe(copy));
+        Assert.Single(log.Lines);
     }
 
     [Fact]

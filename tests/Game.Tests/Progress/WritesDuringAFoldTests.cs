@@ -49,16 +49,7 @@ public class WritesDuringAFoldTests
     // What a store opened on the files that a game killed right now leaves would hold.
     private static string Snapshot(SettingsStore store)
     {
-        var copy = Path.Combine(GameFixture.NewFolder(), "settings.db");
-        foreach (var suffix in new[] { "", "-wal", "-pending" })
-        {
-            if (!File.Exists(store.FilePath + suffix))
-                continue;
-            // The system's copy: .NET's own opens respect the lock the store holds on its pending page.
-            using var cp = System.Diagnostics.Process.Start("cp", new[] { "--", store.FilePath + suffix, copy + suffix })!;
-            cp.WaitForExit();
-            Assert.Equal(0, cp.ExitCode);
-        }
+        var copy = GameFixture.CopyAsKilled(store.FilePath!);
         using var reopened = SettingsStore.Open(copy, new GameLog());
         return Describe(reopened);
     }

@@ -19,10 +19,7 @@ public class LeaderboardTableTests
         records.AddScore(new ScoreRow("board", "Player", 420, new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc)));
         records.Unlock("first", DateTime.UtcNow);
 
-        var copy = Path.Combine(GameFixture.NewFolder(), "settings.db");
-        File.Copy(path, copy);
-        if (File.Exists(path + "-wal"))
-            File.Copy(path + "-wal", copy + "-wal");
+        var copy = GameFixture.CopyAsKilled(path);
         var afterKill = new GameLog();
         using var reopened = SettingsStore.Open(copy, afterKill);
         using var read = ServiceRecords.Open(reopened, afterKill);

@@ -7,6 +7,25 @@ namespace TrailRunner.Game.Tests.Support;
 public static class GameFixture
 {
     /// <summary>
+    /// Copies a settings file with its log and pending page as they are on disk right now, which
+    /// is what a game killed now leaves; returns the copy's path. The system's copy reads the
+    /// page that the store holds locked, as the system keeps it for a killed game.
+    /// </summary>
+    public static string CopyAsKilled(string storePath)
+    {
+        var copy = Path.Combine(NewFolder(), "settings.db");
+        foreach (var suffix in new[] { "", "-wal", "-pending" })
+        {
+            if (!File.Exists(storePath + suffix))
+                continue;
+            using var cp = System.Diagnostics.Process.Start("cp", new[] { "--", storePath + suffix, copy + suffix })!;
+            cp.WaitForExit();
+            Assert.Equal(0, cp.ExitCode);
+        }
+        return copy;
+    }
+
+    /// <summary>
     /// A fresh data folder. Its advert settings give no interstitials, as a network with nothing
     /// to show would (one would cover the screen and hold game time until closed), and a rewarded
     /// video that is always there a frame after it is asked for. Advert tests write their own.
