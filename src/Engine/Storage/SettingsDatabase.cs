@@ -5,7 +5,7 @@ namespace TrailRunner.Engine.Storage;
 /// <summary>
 /// The settings file on SQLite: the game's connection, the pending page through which the game's
 /// writes go (<see cref="PendingWrites"/>), and the store's own thread that saves that page into
-/// the database and keeps the write-ahead log short (<see cref="WalCheckpointer"/>).
+/// the database and keeps the write-ahead log short (<see cref="StoreThread"/>).
 /// </summary>
 internal sealed class SettingsDatabase : IDisposable
 {
@@ -13,7 +13,7 @@ internal sealed class SettingsDatabase : IDisposable
     private readonly SettingsWriter _writer;
     private readonly SqliteCommand _deleteAll;
     private readonly SqliteCommand _checkpoint;
-    private readonly WalCheckpointer _background;
+    private readonly StoreThread _background;
     private readonly PendingWrites _pending;
     private int _writesSinceNudge;
 
@@ -36,7 +36,7 @@ internal sealed class SettingsDatabase : IDisposable
         // commit of a log waits for the disk to hold its header, and it is better paid here, at
         // a quiet moment, than by the store's thread in the middle of play.
         _checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE); PRAGMA user_version = " + SettingsFileLayout.Version;
-        _background = new WalCheckpointer(path, pending);
+        _background = new StoreThread(path, pending);
     }
 
     /// <summary>True when the background could not keep the log short and the game thread should fold it.</summary>

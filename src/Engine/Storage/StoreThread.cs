@@ -16,7 +16,7 @@ namespace TrailRunner.Engine.Storage;
 /// game thread's own CPU and keep the write waiting while it ran (0.3–0.4 ms measured). It looks
 /// at the page and at the game's asking on a timer of its own.
 /// </remarks>
-internal sealed class WalCheckpointer : IDisposable
+internal sealed class StoreThread : IDisposable
 {
     private readonly string _path;
     private readonly PendingWrites _pending;
@@ -39,7 +39,7 @@ internal sealed class WalCheckpointer : IDisposable
     /// </summary>
     public const int CapFrames = 1024;
 
-    public WalCheckpointer(string path, PendingWrites pending)
+    public StoreThread(string path, PendingWrites pending)
     {
         _path = path;
         _pending = pending;
