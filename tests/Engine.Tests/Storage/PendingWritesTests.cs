@@ -70,6 +70,65 @@ public sealed class PendingWritesTests
         Assert.Equal("TotalCoins=Int:7 coins=String:" + large, AfterAKill(store, folder, "large", withPage: false));
     }
 
+    [Fact]
+    public void TheStoresThreadCopiesThePageOnlyWholeWhileTheGameThreadKeepsWriting()
+    {
+        using var folder = new TempFolder();
+        using var page = PendingWrites.Open(folder.File("settings.db"));
+        const int writes = 20000;
+        var done = false;
+        string? torn = null;
+        var copies = 0;
+        var copier = new Thread(() =>
+        {
+            var copy = new byte[PendingWrites.PageBytes];
+            var lastCoins = 0;
+            while (!Volatile.Read(ref done) && torn is null)
+            {
+                var through = page.Snapshot(copy, out var bytes);
+                var seen = (Coins: -1, Name: -1, Torn: (string?)null);
+                try
+                {
+                    PendingWrites.ForEach(copy.AsSpan(0, bytes), ref seen, static (ref (int Coins, int Name, string? Torn) s, ReadOnlySpan<char> key, StoredType _, int number, ReadOnlySpan<char> text) =>
+                    {
+                        if (key.SequenceEqual("coins"))
+                            s.Coins = number;
+                        else if (text.Length == text.Count('x'))
+                            s.Name = text.Length;
+                        else
+                            s.Torn = $"name '{text.ToString()}'";
+                    });
+                }
+                catch (InvalidDataException e)
+                {
+                    seen.Torn = e.Message;
+                }
+                // Saved entries leave the page, so either may be missing; what is there is whole
+                // and in step: the name of these coins, or of the ones before while these are written.
+                if (seen.Coins >= 0 && seen.Coins < lastCoins)
+                    seen.Torn = $"coins went back from {lastCoins} to {seen.Coins}";
+                if (seen.Coins > 0 && seen.Name >= 0 && seen.Name != 2 * (seen.Coins % 50) && seen.Name != 2 * ((seen.Coins - 1) % 50))
+                    seen.Torn = $"a name of {seen.Name} with coins {seen.Coins}";
+                (lastCoins, torn) = (Math.Max(lastCoins, seen.Coins), seen.Torn);
+                page.MarkSaved(through);
+                copies++;
+            }
+        });
+        copier.Start();
+        for (var i = 1; i <= writes; i++)
+        {
+            // Each name written with its coins, as one frame of a run: a whole copy holds both or neither.
+            Assert.True(page.TryAdd("coins", StoredValue.OfInt(i)));
+            Assert.True(page.TryAdd("name", StoredValue.OfString(new string('x', 2 * (i % 50)))));
+        }
+        Volatile.Write(ref done, true);
+        copier.Join();
+
+        Assert.Null(torn);
+        Assert.True(copies > 0);
+        Assert.InRange(page.Count, 0, 2);
+    }
+
     public static TheoryData<string, int> Pages => new()
     {
         { "whole", 2 },
