@@ -63,9 +63,6 @@ internal sealed class PendingWrites : IDisposable
     /// </summary>
     public IReadOnlyList<KeyValuePair<string, StoredValue>> Found => _found;
 
-    /// <summary>True when this copy of the game holds the page: its writes go through it.</summary>
-    public bool Held => _file is not null;
-
     /// <summary>Writes waiting in the page that the store's thread has not saved; the game thread's count.</summary>
     public int Count
     {

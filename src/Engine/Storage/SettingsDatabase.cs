@@ -206,15 +206,7 @@ internal sealed class SettingsDatabase : IDisposable
             }
             try
             {
-                if (_pending.Waiting)
-                {
-                    _writer.SavePage(_pending, key, value);
-                    _pending.Clear();
-                }
-                else
-                {
-                    _writer.Upsert(key, value);
-                }
+                SavePending(key, value);
             }
             finally
             {
@@ -272,14 +264,20 @@ internal sealed class SettingsDatabase : IDisposable
         _background.Emptied();
     }
 
-    // Writes waiting in the pending page go to the database before anything written after them,
-    // and the page is emptied once they are there. The caller holds the gate.
-    private void SavePending()
+    // Writes waiting in the pending page go to the database before anything written after them
+    // (here, the write given, in the same transaction), and the page is emptied once they are
+    // there. The caller holds the gate.
+    private void SavePending(string? key = null, StoredValue value = default)
     {
-        if (!_pending.Waiting)
-            return;
-        _writer.SavePage(_pending);
-        _pending.Clear();
+        if (_pending.Waiting)
+        {
+            _writer.SavePage(_pending, key, value);
+            _pending.Clear();
+        }
+        else if (key is not null)
+        {
+            _writer.Upsert(key, value);
+        }
     }
 
     public void Dispose()

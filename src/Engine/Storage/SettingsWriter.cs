@@ -16,6 +16,9 @@ internal sealed class SettingsWriter : IDisposable
         "INSERT INTO settings (key, type, value) VALUES (?1, ?2, ?3) " +
         "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
 
+    private static readonly PendingWrites.SaveOne<SettingsWriter> UpsertOne =
+        static (ref SettingsWriter writer, ReadOnlySpan<char> key, StoredType type, int number, ReadOnlySpan<char> text) => writer.Upsert(key, type, number, text);
+
     private readonly SqliteConnection _connection;
     private readonly sqlite3_stmt _upsert;
     private readonly sqlite3_stmt _begin;
@@ -56,8 +59,7 @@ internal sealed class SettingsWriter : IDisposable
         try
         {
             var writer = this;
-            pending.ForEach(ref writer, static (ref SettingsWriter w, ReadOnlySpan<char> k, StoredType type, int number, ReadOnlySpan<char> text) =>
-                w.Upsert(k, type, number, text));
+            pending.ForEach(ref writer, UpsertOne);
             if (key is not null)
                 Upsert(key, then);
             Commit();
@@ -76,8 +78,7 @@ internal sealed class SettingsWriter : IDisposable
         try
         {
             var writer = this;
-            PendingWrites.ForEach(copy, ref writer, static (ref SettingsWriter w, ReadOnlySpan<char> k, StoredType type, int number, ReadOnlySpan<char> text) =>
-                w.Upsert(k, type, number, text));
+            PendingWrites.ForEach(copy, ref writer, UpsertOne);
             Commit();
         }
         catch
