@@ -47,12 +47,12 @@ public static class PlayerDataRun
                 {
                     if (near)
                         slowNearCheckpoint++;
-                    // What may have made it slow: a collection since the last write, the pending page, a wait for the fold.
+                    // What may have made it slow: a collection since the last write, a save into the database on this thread, a wait for the store's thread.
                     if (slowWrites.Count < 20)
                         slowWrites.Add(Invariant($"  {Micro(ticks),6:0} us: write {writes.Count}, frame {host.Frame}{(near ? ", near a background checkpoint" : "")}") +
                                        (GC.CollectionCount(0) != collectionsBefore ? ", a collection since the write before" : "") +
-                                       (store.PendingAdds != pendingBefore ? ", went to the pending page" : "") +
-                                       (store.GateWaits != gateWaitsBefore ? ", waited for the fold" : ""));
+                                       (store.PendingAdds != pendingBefore ? "" : ", saved into the database on this thread") +
+                                       (store.GateWaits != gateWaitsBefore ? ", found the page full and waited for the store's thread" : ""));
                 }
                 doneBefore = store.BackgroundCheckpoints;
                 collectionsBefore = GC.CollectionCount(0);
