@@ -32,6 +32,14 @@ public static class Program
             return 0;
         }
 
+        if (!options.Headless && DisplayCheck.Missing() is { } missing)
+        {
+            SafeConsole.Error($"TrailRunner: {missing}; {DisplayCheck.Hint}.");
+            return CommandLine.UsageExitCode;
+        }
+        // The bench's bare window is the window library alone, as any program would start it.
+        if (!options.Headless && !options.BenchBareStart)
+            DriverPreload.Start();
         var choice = GameChoice.Choose(options.Scene);
         if (options.Scene is not null && !choice.HasScene(options.Scene))
         {
@@ -53,11 +61,6 @@ public static class Program
 
     private static int Run(CommandLineOptions options, GameChoice choice)
     {
-        if (!options.Headless && DisplayCheck.Missing() is { } missing)
-        {
-            SafeConsole.Error($"TrailRunner: {missing}; {DisplayCheck.Hint}.");
-            return CommandLine.UsageExitCode;
-        }
         if (options.BenchBareStart)
             return BareStart.Run(options);
         // Said in one line before anything starts; the bench keeps its own folder when given none.

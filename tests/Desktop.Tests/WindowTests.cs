@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using TrailRunner.Desktop.Hosting;
 using TrailRunner.Desktop.Tests.Support;
 
 namespace TrailRunner.Desktop.Tests;
@@ -52,6 +53,9 @@ public class WindowTests
                 Thread.Sleep(500);
                 Assert.Empty(Directory.GetFileSystemEntries(cwd));
                 Assert.Contains("Screenshot saved to " + shots, File.ReadAllText(log), StringComparison.Ordinal);
+                // Where Mesa draws, its driver was loaded while the game started, not by the window.
+                if (DriverPreload.Driver() is { } driver)
+                    Assert.Contains("GL driver loaded ahead of the window: " + driver, File.ReadAllText(log), StringComparison.Ordinal);
 
                 Assert.False(game.HasExited, game.Error);
                 Assert.DoesNotContain("raylib", game.Output + game.Error, StringComparison.OrdinalIgnoreCase);

@@ -37,6 +37,8 @@ public static class WindowApp
         var session = game.Session;
         RaylibTrace.Attach(session.Log);
         session.Log.Header("GL renderer", RaylibTrace.Renderer ?? "unknown");
+        if (DriverPreload.Description is { } preloaded)
+            session.Log.Info(preloaded + ".");
         var frame = new WindowFrame(game, preparation);
         try
         {

@@ -36,9 +36,8 @@ public sealed class WindowFrame : IDisposable
     public WindowFrame(StartedGame game, WindowPreparation preparation)
     {
         _runtime = game.Session.Runtime;
-        Scene = new SceneRenderer(game.Caches);
-        if (!Scene.ShadersValid)
-            _runtime.Log.Warning("The surface shader did not compile; the scene is drawn unlit.");
+        var log = _runtime.Log;
+        Scene = new SceneRenderer(game.Caches) { ShadersFailed = () => log.Warning("The surface shader did not compile; the scene is drawn unlit.") };
         Ui = new UiRenderer(_runtime.Log, preparation.UploadFonts());
         Audio = game.Audio;
     }

@@ -24,8 +24,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly StaticBatchCache _batches;
-    private readonly SurfaceShader _plain = new(instanced: false);
-    private readonly SurfaceShader _instanced = new(instanced: true);
+    // Compiled at the first frame with meshes to shade: the start and menu screens have none,
+    // and compiling all four builds held the window's first frame back by some 5 ms.
+    private SurfaceShader? _plain;
+    private SurfaceShader? _instanced;
     private readonly Dictionary<(EngineMesh, EngineMaterial), InstanceGroup> _groups = new();
     private readonly List<InstanceGroup> _opaque = new();
     private readonly List<InstanceGroup> _transparent = new();
@@ -49,7 +51,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         _particleDot = LoadParticleDot();
     }
 
-    public bool ShadersValid => _plain.IsValid && _instanced.IsValid;
+    /// <summary>False once the surface shaders were compiled and failed; the scene is then drawn unlit.</summary>
+    public bool ShadersValid => _plain is null || (_plain.IsValid && _instanced!.IsValid);
+
+    /// <summary>Told once, when the surface shaders are compiled and fail.</summary>
+    public Action? ShadersFailed { get; set; }
 
     public int DrawCalls { get; private set; }
 
@@ -89,7 +95,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var view = ViewTransform.View(node.Position, node.Forward, node.Up);
         // The camera's own aspect is the window's unless the game set one; culling used the same.
         var projection = ViewTransform.Projection(camera.FieldOfView, camera.Aspect, camera.NearClip, camera.FarClip);
-        SetFrameUniforms(world);
+        var shading = world.Renderers.Count > 0;
+        if (shading)
+            SetFrameUniforms(world);
         _pixelsPerUnit = DetailLevel.PixelsPerUnit(camera.FieldOfView, Math.Max(1, Raylib.GetRenderHeight()));
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
@@ -97,15 +105,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(ViewTransform.CullFace);
 
-        DrawStaticBatches(world, camera, node.Position);
+        if (shading)
+            DrawStaticBatches(world, camera, node.Position);
         // Handed over now, the track and scenery are rasterised by the driver's threads while
         // this thread goes on with the loose renderers and the UI: on a software rasteriser the
         // two otherwise follow one another within the frame.
         Rlgl.DrawRenderBatchActive();
         SystemGl.Flush();
-        CollectLoose(world, node.Position);
-        DrawGroups(_opaque);
-        DrawGroups(_transparent);
+        if (shading)
+        {
+            CollectLoose(world, node.Position);
+            DrawGroups(_opaque);
+            DrawGroups(_transparent);
+        }
         DrawParticles(world, node.Right, node.Up);
         Triangles = StaticTriangles;
         foreach (var n in _trianglesByKind)
@@ -135,6 +147,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         var fog = settings.Fog ? new Vector4(Rgb(settings.FogColor), 1f) : Vector4.Zero;
         var range = new Vector2(settings.FogStart, settings.FogEnd);
         var ambient = Rgb(settings.AmbientColor);
+        if (_plain is null || _instanced is null)
+        {
+            _plain = new SurfaceShader(instanced: false);
+            _instanced = new SurfaceShader(instanced: true);
+            if (!ShadersValid)
+                ShadersFailed?.Invoke();
+        }
         _plain.SetFrame(lightDirection, lightColor, ambient, fog, range);
         _instanced.SetFrame(lightDirection, lightColor, ambient, fog, range);
     }
@@ -194,11 +213,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var k = _partOrder[i];
             var part = _visibleParts[k];
-            _plain.Use(part.Material, _textures, part.Tinted);
+            _plain!.Use(part.Material, _textures, part.Tinted);
             var triangles = 0;
             foreach (var mesh in part.Meshes)
             {
-                Raylib.DrawMesh(mesh, _plain.Material, _visibleModels[k]);
+                Raylib.DrawMesh(mesh, _plain!.Material, _visibleModels[k]);
                 DrawCalls++;
                 triangles += mesh.TriangleCount;
             }
@@ -271,17 +290,17 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawCopies(Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4[] transforms, int count)
     {
-        if (count >= InstanceThreshold && _instanced.IsValid)
+        if (count >= InstanceThreshold && _instanced!.IsValid)
         {
             _instanced.Use(material, _textures);
             Raylib.DrawMeshInstanced(mesh, _instanced.Material, transforms, count);
             DrawCalls++;
             return;
         }
-        _plain.Use(material, _textures);
+        _plain!.Use(material, _textures);
         for (var i = 0; i < count; i++)
         {
-            Raylib.DrawMesh(mesh, _plain.Material, transforms[i]);
+            Raylib.DrawMesh(mesh, _plain!.Material, transforms[i]);
             DrawCalls++;
         }
     }
@@ -383,8 +402,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _caches.Dispose();
-        _plain.Dispose();
-        _instanced.Dispose();
+        _plain?.Dispose();
+        _instanced?.Dispose();
         Raylib.UnloadTexture(_particleDot);
     }
 }
