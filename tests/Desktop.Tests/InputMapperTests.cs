@@ -36,6 +36,18 @@ public class InputMapperTests
     }
 
     [Fact]
+    public void A_press_over_a_drag_whose_release_went_unreported_lifts_the_drag_first()
+    {
+        Step(d => { d.Mouse = new Vector2(640, 400); d.LeftPressed = d.LeftDown = true; });
+        Step(d => { d.Mouse = new Vector2(640, 300); d.LeftDown = true; });
+        // The drag's release arrives with a click of its own in one frame.
+        Step(d => { d.Mouse = new Vector2(640, 300); d.LeftPressed = d.LeftReleased = true; });
+        Step(_ => { });
+        Step(_ => { });
+        Assert.Empty(_input.Touches);
+    }
+
+    [Fact]
     public void A_press_right_after_a_release_is_a_new_touch()
     {
         Step(d => { d.LeftPressed = d.LeftDown = true; });

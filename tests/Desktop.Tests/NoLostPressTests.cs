@@ -111,28 +111,39 @@ public class NoLostPressTests : IDisposable
     {
         using var watcher = ClickWatcher.Open(Support.VirtualDisplay.Name);
         Assert.True(watcher.IsListening, "The X server should offer raw button events.");
-        Assert.False(watcher.TakeClick());
+        bool Take(bool windowSawButton = false)
+        {
+            watcher.Read(windowSawButton);
+            return watcher.TakeClick();
+        }
+        Assert.False(Take());
         Support.FakeKeys.Click(Support.VirtualDisplay.Name!);
         var seen = false;
         for (var i = 0; i < 50 && !seen; i++)
         {
-            seen = watcher.TakeClick();
+            seen = Take();
             Thread.Sleep(20);
         }
         Assert.True(seen);
-        Assert.False(watcher.TakeClick());
+        Assert.False(Take());
 
         // Two clicks between two frames: one for this frame, one for the next.
         Support.FakeKeys.Click(Support.VirtualDisplay.Name!);
         Support.FakeKeys.Click(Support.VirtualDisplay.Name!);
         Thread.Sleep(300);
-        Assert.True(watcher.TakeClick());
-        Assert.True(watcher.TakeClick());
-        Assert.False(watcher.TakeClick());
+        Assert.True(Take());
+        Assert.True(Take());
+        Assert.False(Take());
         Support.FakeKeys.Click(Support.VirtualDisplay.Name!);
         Thread.Sleep(300);
-        watcher.Forget();
-        Assert.False(watcher.TakeClick());
+        watcher.Forget(windowSawButton: false);
+        Assert.False(Take());
+
+        // A click the window library showed is its own, not one more.
+        Support.FakeKeys.Click(Support.VirtualDisplay.Name!);
+        Thread.Sleep(300);
+        Assert.False(Take(windowSawButton: true));
+        Assert.False(Take());
     }
 
     public void Dispose()

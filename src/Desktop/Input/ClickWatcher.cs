@@ -20,10 +20,7 @@ public sealed unsafe class ClickWatcher : IDisposable
 
     private IntPtr _display;
     private readonly int _opcode;
-    private const int MaxWaiting = 4;
-
-    private bool _pressed;
-    private int _clicks;
+    private readonly ClickTally _tally = new();
 
     private ClickWatcher(IntPtr display, int opcode)
     {
@@ -64,13 +61,15 @@ public sealed unsafe class ClickWatcher : IDisposable
     public bool IsListening => _display != IntPtr.Zero;
 
     /// <summary>
-    /// True once for each left click, pressed and released, seen since the last call: one click a
-    /// call, so two clicks between two frames are taken in two frames and each acts once.
+    /// Reads what the server reported since the last call; once a frame. <paramref name="windowSawButton"/>:
+    /// the window library shows the left button pressed, held or released in this frame, so that the
+    /// clicks it saw itself are not counted (see <see cref="ClickTally"/>).
     /// </summary>
-    public bool TakeClick()
+    public void Read(bool windowSawButton)
     {
+        _tally.Frame(windowSawButton);
         if (_display == IntPtr.Zero)
-            return false;
+            return;
         var ev = stackalloc byte[192];
         while (XPending(_display) > 0)
         {
@@ -82,27 +81,25 @@ public sealed unsafe class ClickWatcher : IDisposable
             if (raw->Detail == LeftButton)
             {
                 if (cookie->EvType == RawButtonPress)
-                    _pressed = true;
-                else if (cookie->EvType == RawButtonRelease && _pressed)
-                {
-                    _pressed = false;
-                    _clicks = Math.Min(_clicks + 1, MaxWaiting);
-                }
+                    _tally.Press(windowSawButton);
+                else if (cookie->EvType == RawButtonRelease)
+                    _tally.Release(windowSawButton);
             }
             XFreeEventData(_display, cookie);
         }
-        if (_clicks == 0)
-            return false;
-        _clicks--;
-        return true;
     }
 
+    /// <summary>
+    /// True once for each left click, pressed and released, that the window library did not see:
+    /// one click a call, so two clicks between two frames are taken in two frames and each acts once.
+    /// </summary>
+    public bool TakeClick() => _tally.Take();
+
     /// <summary>Drops the clicks seen so far.</summary>
-    public void Forget()
+    public void Forget(bool windowSawButton)
     {
-        while (TakeClick())
-        {
-        }
+        Read(windowSawButton);
+        _tally.Clear();
     }
 
     public void Dispose()

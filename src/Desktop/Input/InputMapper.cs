@@ -58,6 +58,9 @@ public sealed class InputMapper
 
         if (device.LeftPressed)
         {
+            // One mouse, one finger: a press while the last is still down (a release the devices
+            // never reported) lifts that one first, or it would stay on the screen for good.
+            _touches.Up(_mouseFinger);
             // A fresh id per press: a press on the frame right after a release is a new finger.
             _mouseFinger ^= 1;
             _touches.Down(_mouseFinger, position);

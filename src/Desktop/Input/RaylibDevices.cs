@@ -102,21 +102,19 @@ public sealed class RaylibDevices : IDisposable
             }
             _clicks = ClickWatcher.Open();
         }
+        var sawButton = frame.LeftPressed || frame.LeftDown || frame.LeftReleased;
         if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen())
         {
             // The watcher hears the whole display: clicks on other windows are not the game's.
-            _clicks.Forget();
+            _clicks.Forget(sawButton);
+            return;
         }
-        else if (!frame.LeftPressed && !frame.LeftDown && _clicks.TakeClick())
+        _clicks.Read(sawButton);
+        if (!sawButton && _clicks.TakeClick())
         {
             // Pressed and released between two frames: raylib saw neither.
             frame.LeftPressed = true;
             frame.LeftReleased = true;
-        }
-        else if (frame.LeftPressed)
-        {
-            // Raylib saw this one itself.
-            _clicks.TakeClick();
         }
     }
 
