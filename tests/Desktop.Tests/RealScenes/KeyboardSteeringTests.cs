@@ -12,9 +12,7 @@ public class KeyboardSteeringTests(ITestOutputHelper output)
     /// <summary>Sideways travel of the runner for a hold of D, measured once the runner has settled.</summary>
     public static float LateralDistance(double holdSeconds)
     {
-        using var host = GameHosts.Run();
-        host.RunFor(9.5);
-        Assert.Equal(GameManager.GameState.Playing, GameManager.gameState);
+        using var host = GameHosts.Playing();
         var mapper = new InputMapper();
         var device = new DeviceFrame();
         var input = new Engine.Input.InputState();

@@ -5,7 +5,6 @@ using TrailRunner.Engine.Hosting;
 using TrailRunner.Engine.Input;
 using TrailRunner.Engine.Objects;
 using TrailRunner.Engine.UI;
-using TrailRunner.Game.Core;
 
 namespace TrailRunner.Desktop.Tests.RealScenes;
 
@@ -148,9 +147,7 @@ public class MenuScreenKeysTests
     [Fact]
     public void The_pads_start_pauses_a_run_its_D_pad_moves_the_focus_and_A_and_B_answer_the_pause_screen()
     {
-        using var host = GameHosts.Run();
-        host.RunFor(9.5);
-        Assert.Equal(GameManager.GameState.Playing, GameManager.gameState);
+        using var host = GameHosts.Playing();
 
         Press(host, PadButtons.KeyFor(GamepadButton.MiddleRight), 0.5);
         Assert.Equal("PausePopup", GameHosts.Front(host));

@@ -3,7 +3,6 @@ using TrailRunner.Desktop.Input;
 using TrailRunner.Desktop.Tests.Support;
 using TrailRunner.Engine.Hosting;
 using TrailRunner.Engine.Input;
-using TrailRunner.Game.Core;
 
 namespace TrailRunner.Desktop.Tests.RealScenes;
 
@@ -51,9 +50,7 @@ public class MouseSwipeTests
     [Fact]
     public void After_a_drag_whose_release_came_with_a_click_drags_and_arrow_keys_still_swipe()
     {
-        using var host = GameHosts.Run();
-        host.RunFor(9.5);
-        Assert.Equal(GameManager.GameState.Playing, GameManager.gameState);
+        using var host = GameHosts.Playing();
         var player = new Player(host);
         int Jumps() => host.LogLines.Count(l => l.Text == "UP Swipe");
 

@@ -15,14 +15,6 @@ public class RunScreenKeysTests
         host.Step();
     }
 
-    private static HeadlessHost Running()
-    {
-        var host = GameHosts.Run();
-        host.RunFor(9.5);
-        Assert.Equal(GameManager.GameState.Playing, GameManager.gameState);
-        return host;
-    }
-
     [Theory]
     [InlineData(KeyCode.Escape, KeyCode.Escape)]
     [InlineData(KeyCode.P, KeyCode.P)]
@@ -30,7 +22,7 @@ public class RunScreenKeysTests
     [InlineData(KeyCode.Escape, KeyCode.Space)]
     public void A_key_pauses_the_run_and_one_press_resumes_it_without_pausing_again(KeyCode pause, KeyCode resume)
     {
-        using var host = Running();
+        using var host = GameHosts.Playing();
         Assert.Null(GameHosts.Front(host));
 
         Press(host, pause);
@@ -48,7 +40,7 @@ public class RunScreenKeysTests
     [Fact]
     public void While_paused_the_arrows_move_the_focus_and_do_not_steer_the_runner_later()
     {
-        using var host = Running();
+        using var host = GameHosts.Playing();
         Press(host, KeyCode.Escape);
         host.RunFor(0.5);
         Press(host, KeyCode.Down);
@@ -65,7 +57,7 @@ public class RunScreenKeysTests
     [Fact]
     public void The_revive_offer_declines_with_Escape_and_the_game_over_popup_plays_again_with_Enter()
     {
-        using var host = Running();
+        using var host = GameHosts.Playing();
         // Steered off the track, the runner falls and dies.
         host.SetTilt(1f);
         Assert.True(host.RunUntil(() => GameHosts.Front(host) == "SaveMePopup", 20), "The revive offer should open after a fall.");
@@ -87,7 +79,7 @@ public class RunScreenKeysTests
     [Fact]
     public void Focus_lost_during_the_revive_offer_holds_its_countdown_until_the_focus_is_back()
     {
-        using var host = Running();
+        using var host = GameHosts.Playing();
         host.SetTilt(1f);
         Assert.True(host.RunUntil(() => GameHosts.Front(host) == "SaveMePopup", 20));
         host.SetTilt(0f);
@@ -125,7 +117,7 @@ public class RunScreenKeysTests
     [Fact]
     public void The_video_stand_in_closes_with_Escape_and_the_hint_names_the_device_used_last()
     {
-        using var host = Running();
+        using var host = GameHosts.Playing();
         host.SetTilt(1f);
         Assert.True(host.RunUntil(() => GameHosts.Front(host) == "SaveMePopup", 20));
         host.SetTilt(0f);

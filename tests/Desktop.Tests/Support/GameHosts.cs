@@ -19,6 +19,15 @@ public static class GameHosts
         return host;
     }
 
+    /// <summary>The real game's run, past its opening camera move and countdown: the runner is running.</summary>
+    public static HeadlessHost Playing(int seed = 1)
+    {
+        var host = Run(seed);
+        host.RunFor(9.5);
+        Assert.Equal(TrailRunner.Game.Core.GameManager.GameState.Playing, TrailRunner.Game.Core.GameManager.gameState);
+        return host;
+    }
+
     /// <summary>
     /// The real game on its main menu as a returning player finds it: the privacy notice confirmed
     /// in an earlier session and the character selection that opens by itself closed.
