@@ -123,6 +123,51 @@ public class BackgroundWindowTests
         }
     }
 
+    [DisplayFactOnLinux]
+    public void A_stop_signal_quits_the_playing_game_in_order_and_the_sleeping_one_at_once()
+    {
+        var display = VirtualDisplay.Name!;
+        var data = Directory.CreateTempSubdirectory("trail-runner-stop-").FullName;
+        try
+        {
+            using (var game = new RunningGame(display, data, "--scene", "GamePlay", "--size", "640x360", "--data-dir", data))
+            {
+                Assert.True(RunningGame.WaitFor(() => LogOf(data).Contains("Analytics event: GamePlay" + Environment.NewLine, StringComparison.Ordinal), 60), game.Error);
+                if (Tools.Find("xwininfo") is null)
+                    return;
+                ulong window = 0;
+                Assert.True(RunningGame.WaitFor(() => (window = WindowState.Find(display, "Trail Runner") ?? 0) != 0, 20), "The window should be up.");
+                WindowState.Focus(display, window);
+                Thread.Sleep(1500);
+                Signal("TERM", game.ProcessId);
+                Assert.True(RunningGame.WaitFor(() => game.HasExited, 20), "The game should quit.");
+                Assert.Equal(0, game.ExitCode);
+                var log = LogOf(data);
+                Assert.Contains("Asked to stop by a signal: the game quits.", log, StringComparison.Ordinal);
+                Assert.Contains("Window: ", log, StringComparison.Ordinal);
+            }
+
+            // In the background it waits in the window's events, which a signal does not wake.
+            using (var game = new RunningGame(display, data, "--scene", "GamePlay", "--size", "640x360", "--data-dir", data))
+            {
+                Assert.True(RunningGame.WaitFor(() => LogOf(data).Contains("Analytics event: GamePlay" + Environment.NewLine, StringComparison.Ordinal), 60), game.Error);
+                ulong window = 0;
+                Assert.True(RunningGame.WaitFor(() => (window = WindowState.Find(display, "Trail Runner") ?? 0) != 0, 20), "The window should be up.");
+                WindowState.Focus(display, window);
+                Thread.Sleep(500);
+                WindowState.Focus(display, 0);
+                Assert.True(RunningGame.WaitFor(() => LogOf(data).Contains("Window in the background: the game waits", StringComparison.Ordinal), 10));
+                Signal("TERM", game.ProcessId);
+                Assert.True(RunningGame.WaitFor(() => game.HasExited, 10), "The sleeping game should end at once.");
+            }
+        }
+        finally
+        {
+            WindowState.TryFocus(display, WindowState.PointerRoot);
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     private static void Signal(string name, int pid)
     {
         using var kill = Process.Start(new ProcessStartInfo("kill", [$"-{name}", pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;

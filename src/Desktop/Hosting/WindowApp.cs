@@ -18,8 +18,20 @@ public static class WindowApp
     /// <summary>Longest frame the game is told about, so a stall (a dragged window) is not a leap.</summary>
     public const float MaxFrameSeconds = 1f / 3f;
 
+    private static StopSignals? _stop;
+
+    /// <summary>The window was asked to close, by its close button or by a stop signal.</summary>
+    private static bool ShouldClose() => Raylib.WindowShouldClose() || (_stop?.Requested ?? false);
+
+    private static void SetSleeping(bool sleeping)
+    {
+        if (_stop is { } stop)
+            stop.Sleeping = sleeping;
+    }
+
     public static int Run(CommandLineOptions options, GameChoice choice)
     {
+        using var stop = _stop = StopSignals.Listen();
         var preparation = WindowFrame.Prepare();
         var starting = StartedGame.StartAsync(options, choice, options.Scene, preparation.AudioDevice);
         using var startLog = new Engine.Device.GameLog();
@@ -90,11 +102,13 @@ public static class WindowApp
         var volume = Raylib.GetMasterVolume();
         Raylib.SetMasterVolume(0f);
         Raylib.EnableEventWaiting();
-        while (Raylib.IsWindowMinimized() && !Raylib.WindowShouldClose())
+        SetSleeping(true);
+        while (Raylib.IsWindowMinimized() && !ShouldClose())
         {
             Raylib.BeginDrawing();
             Raylib.EndDrawing();
         }
+        SetSleeping(false);
         Raylib.DisableEventWaiting();
         Raylib.SetMasterVolume(volume);
     }
@@ -109,12 +123,14 @@ public static class WindowApp
         var volume = Raylib.GetMasterVolume();
         Raylib.SetMasterVolume(0f);
         Raylib.EnableEventWaiting();
-        while (!Raylib.WindowShouldClose() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowFocused())
+        SetSleeping(true);
+        while (!ShouldClose() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowFocused())
         {
             Raylib.BeginDrawing();
             frame.Draw();
             Raylib.EndDrawing();
         }
+        SetSleeping(false);
         Raylib.DisableEventWaiting();
         Raylib.SetMasterVolume(volume);
         if (Raylib.IsWindowFocused())
@@ -190,8 +206,12 @@ public static class WindowApp
         var scripted = options.Frames is not null;
         while (true)
         {
-            if (Raylib.WindowShouldClose() || runtime.Device.QuitRequested)
+            if (ShouldClose() || runtime.Device.QuitRequested)
+            {
+                if (_stop?.Requested == true)
+                    session.Log.Info("Asked to stop by a signal: the game quits.");
                 break;
+            }
             var altHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (altHeld && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             {

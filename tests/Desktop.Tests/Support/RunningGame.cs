@@ -35,6 +35,9 @@ public sealed class RunningGame : IDisposable
 
     public int ProcessId => _process.Id;
 
+    /// <summary>The program's exit code once it has exited.</summary>
+    public int? ExitCode => _process.HasExited ? _process.ExitCode : null;
+
     public string Output
     {
         get { lock (_output) return _output.ToString(); }
